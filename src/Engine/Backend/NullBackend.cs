@@ -1,0 +1,56 @@
+// The headless backend: fixed frame time, scripted device state, nothing drawn.
+namespace Trenchfire.Engine;
+
+public sealed class NullBackend : IBackend
+{
+    public NullBackend(int width = 1280, int height = 720)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public bool CloseRequested => false;
+    public float FixedFrame { get; set; } = 1f / 60f;
+
+    /// <summary>The device state the next frame will see (scripts write it).</summary>
+    public InputFrame Script { get; } = new();
+
+    /// <summary>Called each frame before input is read, so scripts can move the pointer or press keys.</summary>
+    public Action<InputFrame>? BeforePoll { get; set; }
+
+    public int Rendered { get; private set; }
+
+    public void PollInput(InputFrame frame)
+    {
+        BeforePoll?.Invoke(Script);
+        Array.Copy(Script.Keys, frame.Keys, frame.Keys.Length);
+        Array.Copy(Script.MouseButtons, frame.MouseButtons, frame.MouseButtons.Length);
+        Array.Copy(Script.GamepadButtons, frame.GamepadButtons, frame.GamepadButtons.Length);
+        Array.Copy(Script.GamepadAxes, frame.GamepadAxes, frame.GamepadAxes.Length);
+        frame.Touches.Clear();
+        frame.Touches.AddRange(Script.Touches);
+        frame.HasRealTouches = Script.HasRealTouches;
+        frame.PointerDelta = Script.PointerPosition - frame.PointerPosition + Script.PointerDelta;
+        frame.PointerPosition = Script.PointerPosition;
+        frame.Wheel = Script.Wheel;
+        frame.GamepadConnected = Script.GamepadConnected;
+        Script.PointerDelta = default;
+        Script.Wheel = 0f;
+    }
+
+    public void Render(Runtime runtime) => Rendered++;
+
+    public void EndFrame(Runtime runtime)
+    {
+    }
+
+    public bool RequestCapture(string path) => false;
+
+    public float FrameSeconds() => FixedFrame;
+
+    public void Shutdown()
+    {
+    }
+}

@@ -1,0 +1,17 @@
+// Settings a runtime starts with.
+namespace Trenchfire.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Random seed; null takes one from the clock.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>File of the persistent store; null keeps it in memory (tests).</summary>
+    public string? StorePath { get; set; }
+
+    public float MaxFrameDelta { get; set; } = 0.1f;
+    public int MaxPhysicsStepsPerFrame { get; set; } = 5;
+    public string AppVersion { get; set; } = "1.0.0";
+    public string AppIdentifier { get; set; } = "com.trenchfire.game";
+    public string DataFolder { get; set; } = Path.GetTempPath();
+}

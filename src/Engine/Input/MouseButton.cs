@@ -1,0 +1,9 @@
+// Mouse buttons.
+namespace Trenchfire.Engine;
+
+public enum MouseButton
+{
+    Left = 0,
+    Right = 1,
+    Middle = 2,
+}

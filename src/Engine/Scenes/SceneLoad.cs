@@ -1,0 +1,14 @@
+// Progress of an asynchronous scene load.
+namespace Trenchfire.Engine;
+
+public sealed class SceneLoad
+{
+    internal SceneLoad(SceneEntry entry) => Entry = entry;
+
+    internal SceneEntry Entry { get; }
+
+    /// <summary>0 at the start, up to 0.9 while loading, 1 when the new scene is in place.</summary>
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+}

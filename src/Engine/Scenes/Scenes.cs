@@ -1,0 +1,23 @@
+// Static view of the current runtime's scene manager, for game code.
+namespace Trenchfire.Engine;
+
+public static class Scenes
+{
+    private static SceneManager M => Runtime.Current.Scenes;
+
+    public static Scene Active => M.ActiveScene;
+
+    public static void Register(int index, string name, Action<Scene> builder) => M.Register(index, name, builder);
+
+    public static void Register(string name, Action<Scene> builder) => M.Register(-1, name, builder);
+
+    public static bool Load(int index) => M.Load(index);
+
+    public static bool Load(string name) => M.Load(name);
+
+    public static SceneLoad? LoadAsync(int index) => M.LoadAsync(index);
+
+    public static SceneLoad? LoadAsync(string name) => M.LoadAsync(name);
+
+    public static IReadOnlyList<SceneEntry> BuildList => M.BuildList;
+}

@@ -1,0 +1,47 @@
+// The things a waiting routine can yield: seconds (scaled or real), end of frame, a condition.
+namespace Trenchfire.Engine;
+
+public abstract class Wait
+{
+    /// <summary>Waits for scaled game time; stops while the time scale is 0.</summary>
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
+
+    /// <summary>Waits for real time, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, true);
+
+    /// <summary>Resumes after the frame has been drawn.</summary>
+    public static readonly Wait EndOfFrame = new WaitEndOfFrame();
+
+    /// <summary>Resumes in the first frame the condition holds.</summary>
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+
+    /// <summary>Resumes at the next physics step.</summary>
+    public static readonly Wait PhysicsStep = new WaitPhysicsStep();
+}
+
+public sealed class WaitSeconds : Wait
+{
+    public WaitSeconds(float seconds, bool real)
+    {
+        Duration = seconds;
+        Real = real;
+    }
+
+    public float Duration { get; }
+    public bool Real { get; }
+}
+
+public sealed class WaitEndOfFrame : Wait
+{
+}
+
+public sealed class WaitPhysicsStep : Wait
+{
+}
+
+public sealed class WaitUntil : Wait
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+
+    public Func<bool> Condition { get; }
+}
