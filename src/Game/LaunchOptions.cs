@@ -1,0 +1,15 @@
+// What the command line asks of the game (start scene, level, bot and so on).
+namespace Trenchfire.Game;
+
+public sealed class LaunchOptions
+{
+    /// <summary>Scene to start in; null starts at the start scene.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Level index (0-based) to start directly, or null.</summary>
+    public int? Level { get; set; }
+
+    public bool Bot { get; set; }
+    public bool UntilOutcome { get; set; }
+    public bool Headless { get; set; }
+}

@@ -1,0 +1,142 @@
+// Entry point: reads the options, picks the backend, runs the frame loop, reports.
+using System.Text;
+using System.Text.Json;
+using Trenchfire;
+using Trenchfire.Engine;
+using Trenchfire.Engine.Raylib;
+using Trenchfire.Game;
+
+var cl = CommandLine.Parse(args);
+if (cl.Help)
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
+if (cl.Error is not null)
+{
+    Console.Error.WriteLine("trenchfire: " + cl.Error);
+    return 2;
+}
+return GameProgram.Run(cl);
+
+namespace Trenchfire
+{
+    public static class GameProgram
+    {
+        public const string StoreFileName = "store.json";
+
+        public static int Run(CommandLine cl)
+        {
+            string data = DataFolder.Resolve(cl.DataDir);
+            try
+            {
+                Directory.CreateDirectory(data);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"trenchfire: cannot use data folder '{data}': {ex.Message}");
+                return 2;
+            }
+            string storePath = Path.Combine(data, StoreFileName);
+
+            if (cl.ImportStore is not null)
+            {
+                int rc = ImportStore(cl.ImportStore, storePath);
+                if (rc != 0) return rc;
+            }
+            if (cl.DumpStore)
+            {
+                var store = KeyValueStore.Open(storePath);
+                Console.WriteLine(KeyValueStore.ToJson(store.All));
+                return 0;
+            }
+
+            bool headless = cl.Headless;
+            if (!headless && !RaylibBackend.DisplayAvailable())
+            {
+                Console.Error.WriteLine("trenchfire: no display found (DISPLAY is not set); running headless.");
+                headless = true;
+            }
+
+            IBackend backend = headless
+                ? new NullBackend()
+                : new RaylibBackend(new WindowOptions { Width = cl.Width, Height = cl.Height, Fullscreen = cl.Fullscreen, VSync = !cl.NoVsync, FpsCap = cl.Fps });
+            var options = new RuntimeOptions
+            {
+                Seed = cl.Seed,
+                StorePath = storePath,
+                DataFolder = data,
+                AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            };
+            using var runtime = new Runtime(backend, options);
+            if (cl.Verbose) runtime.Log.Sink = line => Console.Error.WriteLine(line);
+            var launch = new LaunchOptions
+            {
+                Scene = cl.Scene,
+                Level = cl.Level - 1,
+                Bot = cl.Bot,
+                UntilOutcome = cl.UntilOutcome,
+                Headless = headless,
+            };
+            GameSetup.Register(runtime, launch);
+            string start = cl.Scene ?? GameSetup.StartScene;
+            if (!runtime.Scenes.BuildList.Any(e => string.Equals(e.Name, start, StringComparison.OrdinalIgnoreCase)))
+            {
+                Console.Error.WriteLine($"trenchfire: unknown scene '{start}'");
+                return 2;
+            }
+            runtime.Scenes.LoadNow(start);
+
+            int frames = 0;
+            while (!runtime.QuitRequested && !backend.CloseRequested)
+            {
+                bool last = cl.Frames is int max && frames + 1 >= max;
+                if (last && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
+                if (cl.Frames is int cap && frames >= cap) break;
+                runtime.Frame(backend.FrameSeconds());
+                frames++;
+                if (cl.UntilOutcome && GameSetup.ShouldStop()) break;
+            }
+            if (cl.Report) Console.WriteLine(Report(runtime, frames));
+            return 0;
+        }
+
+        private static int ImportStore(string file, string storePath)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file, Encoding.UTF8);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"trenchfire: cannot read '{file}': {ex.Message}");
+                return 2;
+            }
+            var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+            if (!KeyValueStore.TryParse(text, values))
+            {
+                Console.Error.WriteLine($"trenchfire: '{file}' is not a store file (a JSON object of {{\"int\"|\"float\"|\"string\": value}})");
+                return 2;
+            }
+            var store = KeyValueStore.Open(storePath);
+            store.ReplaceAll(values);
+            store.Flush();
+            return 0;
+        }
+
+        private static string Report(Runtime runtime, int frames)
+        {
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms))
+            {
+                w.WriteStartObject();
+                w.WriteString("scene", runtime.Scenes.ActiveScene.Name);
+                w.WriteNumber("frames", frames);
+                GameSetup.WriteReport(w);
+                w.WriteEndObject();
+            }
+            return Encoding.UTF8.GetString(ms.ToArray());
+        }
+    }
+}
