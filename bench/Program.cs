@@ -1,0 +1,20 @@
+// Benchmarks: `dotnet run -c Release --project bench -- <mode>`; each mode prints `name: value` lines.
+namespace Trenchfire.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var modes = new Dictionary<string, Action>
+        {
+            ["engine"] = EngineBench.Run,
+        };
+        if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine("usage: bench <" + string.Join("|", modes.Keys) + ">");
+            return 2;
+        }
+        run();
+        return 0;
+    }
+}
