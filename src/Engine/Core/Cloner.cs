@@ -92,6 +92,7 @@ internal static class Cloner
         c.created = false;
         c.started = false;
         c.enabledRunning = false;
+        c.runnable = false;
         c.pendingStart = false;
         c.routineCount = 0;
         c.destroyed = false;

@@ -10,6 +10,8 @@ public abstract class Component : EngineObject
     [NotCloned] internal bool started;
     [NotCloned] internal bool enabledRunning;
     [NotCloned] internal bool pendingStart;
+    // started, enabled and alive in one flag, so the frame loop tests a single field.
+    [NotCloned] internal bool runnable;
     [NotCloned] internal int routineCount;
     private bool enabled = true;
 

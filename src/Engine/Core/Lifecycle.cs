@@ -64,6 +64,7 @@ internal sealed class Lifecycle
     private void RunEnabled(Component c)
     {
         c.enabledRunning = true;
+        c.runnable = c.started && !c.destroyed;
         c.OnEnabled();
         if (!c.started && !c.pendingStart)
         {
@@ -76,6 +77,7 @@ internal sealed class Lifecycle
     {
         if (!c.enabledRunning) return;
         c.enabledRunning = false;
+        c.runnable = false;
         c.OnDisabled();
     }
 
@@ -135,14 +137,15 @@ internal sealed class Lifecycle
                 continue;
             }
             c.started = true;
+            c.runnable = c.enabledRunning;
             c.OnFirstRun();
         }
         startBatch.Clear();
     }
 
-    internal void RunFrame() => frame.Run(UpdateKind.Frame);
-    internal void RunLate() => late.Run(UpdateKind.Late);
-    internal void RunPhysics() => physics.Run(UpdateKind.Physics);
+    internal void RunFrame() => frame.RunFrame();
+    internal void RunLate() => late.RunLate();
+    internal void RunPhysics() => physics.RunPhysics();
 
     /// <summary>Disables and destroys one component (end of frame).</summary>
     internal static void DestroyComponent(Component c)
@@ -153,6 +156,7 @@ internal sealed class Lifecycle
         Runtime.Current.Delays.Cancel(c, null);
         if (c.created) c.OnDestroyed();
         c.destroyed = true;
+        c.runnable = false;
         c.owner.components.Remove(c);
     }
 
@@ -174,6 +178,7 @@ internal sealed class Lifecycle
             Runtime.Current.Delays.Cancel(c, null);
             if (c.created && !c.destroyed) c.OnDestroyed();
             c.destroyed = true;
+            c.runnable = false;
         }
         obj.destroyed = true;
         if (detach)

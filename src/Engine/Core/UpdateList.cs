@@ -15,21 +15,42 @@ internal sealed class UpdateList
         items[count++] = c;
     }
 
-    public void Run(UpdateKind kind)
+    // Three copies of one loop: a switch per component costs more than the empty calls it guards.
+    public void RunFrame()
     {
         int n = count;
         var arr = items;
         for (int i = 0; i < n; i++)
         {
             var c = arr[i];
-            if (c.destroyed) { hasDead = true; continue; }
-            if (!c.started || !c.enabledRunning) continue;
-            switch (kind)
-            {
-                case UpdateKind.Frame: c.OnFrame(); break;
-                case UpdateKind.Late: c.OnLateFrame(); break;
-                default: c.OnPhysicsStep(); break;
-            }
+            if (c.runnable) c.OnFrame();
+            else if (c.destroyed) hasDead = true;
+        }
+        if (hasDead) Compact();
+    }
+
+    public void RunLate()
+    {
+        int n = count;
+        var arr = items;
+        for (int i = 0; i < n; i++)
+        {
+            var c = arr[i];
+            if (c.runnable) c.OnLateFrame();
+            else if (c.destroyed) hasDead = true;
+        }
+        if (hasDead) Compact();
+    }
+
+    public void RunPhysics()
+    {
+        int n = count;
+        var arr = items;
+        for (int i = 0; i < n; i++)
+        {
+            var c = arr[i];
+            if (c.runnable) c.OnPhysicsStep();
+            else if (c.destroyed) hasDead = true;
         }
         if (hasDead) Compact();
     }

@@ -36,14 +36,16 @@ public sealed class PlatformState
             Log.Error($"Refused to open an address with scheme '{uri.Scheme}'.");
             return false;
         }
-        LastOpened = uri.AbsoluteUri;
+        // Hand on the address as written: normalising would alter store links such as market://details?id=x.
+        url = url.Trim();
+        LastOpened = url;
         try
         {
-            Opener?.Invoke(uri.AbsoluteUri);
+            Opener?.Invoke(url);
         }
         catch (Exception ex)
         {
-            Log.Error($"Opening '{uri.AbsoluteUri}' failed: {ex.Message}");
+            Log.Error($"Opening '{url}' failed: {ex.Message}");
             return false;
         }
         return true;
