@@ -8,6 +8,8 @@ public sealed class WebState : IFrameService, IDisposable
     private sealed class Request
     {
         public required string Url;
+        public byte[]? Body;
+        public string ContentType = "";
         public required float Limit;
         public required Action<WebResult> Done;
         public required CancellationTokenSource Cancel;
@@ -27,6 +29,10 @@ public sealed class WebState : IFrameService, IDisposable
     /// <summary>Replaces the network for tests: url → bytes (throw to fail).</summary>
     public Func<string, CancellationToken, Task<byte[]>>? Fetcher { get; set; }
 
+    /// <summary>Replaces the network for posts in tests: post → answer bytes (throw to fail).
+    /// With a <see cref="Fetcher"/> but no poster, posts fail rather than reach the network.</summary>
+    public Func<WebPost, CancellationToken, Task<byte[]>>? Poster { get; set; }
+
     public int PendingCount => pending.Count;
 
     /// <summary>Downloads a text; the callback runs on the main thread, failed or not.</summary>
@@ -35,9 +41,13 @@ public sealed class WebState : IFrameService, IDisposable
     /// <summary>Downloads a picture's encoded bytes (PNG or JPEG).</summary>
     public void GetPicture(string url, float timeLimitSeconds, Action<WebResult> done) => Start(url, timeLimitSeconds, done);
 
-    private void Start(string url, float limit, Action<WebResult> done)
+    /// <summary>Sends a body to an address and hands back the answer; the callback runs on the main thread, failed or not.</summary>
+    public void Post(string url, byte[] body, string contentType, float timeLimitSeconds, Action<WebResult> done) =>
+        Start(url, timeLimitSeconds, done, body ?? Array.Empty<byte>(), contentType ?? "");
+
+    private void Start(string url, float limit, Action<WebResult> done, byte[]? body = null, string contentType = "")
     {
-        var req = new Request { Url = url, Limit = limit, Done = done, Cancel = new CancellationTokenSource() };
+        var req = new Request { Url = url, Limit = limit, Done = done, Cancel = new CancellationTokenSource(), Body = body, ContentType = contentType };
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
         {
             finished.Enqueue((req, new WebResult { Ok = false, Error = "unsupported address" }));
@@ -54,11 +64,19 @@ public sealed class WebState : IFrameService, IDisposable
         try
         {
             byte[] bytes;
-            if (Fetcher is not null) bytes = await Fetcher(req.Url, req.Cancel.Token).ConfigureAwait(false);
+            if (req.Body is not null && Poster is not null) bytes = await Poster(new WebPost(req.Url, req.Body, req.ContentType), req.Cancel.Token).ConfigureAwait(false);
+            else if (req.Body is not null && Fetcher is not null) throw new InvalidOperationException("no poster while the network is replaced");
+            else if (Fetcher is not null) bytes = await Fetcher(req.Url, req.Cancel.Token).ConfigureAwait(false);
             else
             {
                 client ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-                using var resp = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, req.Cancel.Token).ConfigureAwait(false);
+                using var message = new HttpRequestMessage(req.Body is null ? HttpMethod.Get : HttpMethod.Post, uri);
+                if (req.Body is not null)
+                {
+                    message.Content = new ByteArrayContent(req.Body);
+                    if (req.ContentType.Length > 0) message.Content.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(req.ContentType);
+                }
+                using var resp = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, req.Cancel.Token).ConfigureAwait(false);
                 resp.EnsureSuccessStatusCode();
                 if (resp.Content.Headers.ContentLength > MaxBytes) throw new IOException("answer too large");
                 bytes = await resp.Content.ReadAsByteArrayAsync(req.Cancel.Token).ConfigureAwait(false);
@@ -98,9 +116,16 @@ public sealed class WebState : IFrameService, IDisposable
             }
             catch (Exception ex)
             {
-                Log.Error($"Download handler for '{r.Url}' failed: {ex.Message}");
+                Log.Error($"Download handler for '{WithoutQuery(r.Url)}' failed: {ex.Message}");
             }
         }
+    }
+
+    // Queries can carry passwords; log lines name the address only.
+    private static string WithoutQuery(string url)
+    {
+        int cut = url.IndexOfAny(new[] { '?', '#' });
+        return cut < 0 ? url : url[..cut];
     }
 
     public void AfterFrame()
