@@ -56,8 +56,8 @@ public partial class Constants
     public static int playerXP
     {
         get => Store.GetInt("playerXP", 10);
-        // The sum starts from what the getter reports, so earning experience never lowers it.
-        set => Write("playerXP", PrefsManager.SaturatingAdd(playerXP, value));
+        // The sum starts from the stored value (0 when absent), not from the 10 a plain read reports.
+        set => Write("playerXP", PrefsManager.SaturatingAdd(Store.GetInt("playerXP", 0), value));
     }
 
     /// <summary>The player level: one below the first table entry above the experience held, 11 past the table.</summary>
@@ -88,13 +88,9 @@ public partial class Constants
 
     public int GetLevelStars(int levelNumber) => Store.GetInt(StarKey(levelNumber), 0);
 
-    /// <summary>Stores the stars (kept within 0 to <see cref="totalStars"/>) and returns what was stored.</summary>
-    public int setLevelStars(int levelNumber, int stars)
-    {
-        int value = Math.Clamp(stars, 0, totalStars);
-        Write(StarKey(levelNumber), value);
-        return value;
-    }
+    /// <summary>Reads the level's stars with min(stars, <see cref="totalStars"/>) as the default; stores nothing.</summary>
+    public int setLevelStars(int levelNumber, int stars) =>
+        Store.GetInt(StarKey(levelNumber), Math.Min(stars, totalStars));
 
     private static string LevelKey(int n) => levelPref + n.ToString(CultureInfo.InvariantCulture);
 

@@ -32,15 +32,15 @@ public sealed class ConstantsTests
     }
 
     [Fact]
-    public void ExperienceEarnedAddsToWhatIsShown()
+    public void ExperienceAddsToTheStoredValueNotToTheReadDefault()
     {
         using var f = new StoreFixture();
         Assert.Equal(10, Constants.playerXP);
         Assert.False(f.InMemory.ContainsKey("playerXP"));
         Constants.playerXP = 5;
-        Assert.Equal(15, Constants.playerXP);
-        Constants.playerXP = 100;
-        Assert.Equal(115, Constants.playerXP);
+        Assert.Equal(5, Constants.playerXP);
+        Constants.playerXP = 105;
+        Assert.Equal(110, Constants.playerXP);
         Assert.Equal(2, Constants.playerLevel);
     }
 
@@ -98,16 +98,15 @@ public sealed class ConstantsTests
     [InlineData(5, 3)]
     [InlineData(3, 3)]
     [InlineData(2, 2)]
-    [InlineData(-1, 0)]
-    public void LevelStarsAreStoredWithinTheStarCount(int stars, int stored)
+    public void SettingLevelStarsOnlyReadsWithACappedDefault(int stars, int read)
     {
         using var f = new StoreFixture();
         var c = new Constants();
         Assert.Equal(0, c.GetLevelStars(4));
-        Assert.Equal(stored, c.setLevelStars(4, stars));
-        Assert.Equal(StoreValue.Of(stored), f.InMemory["star4"]);
-        Assert.Equal(stored, c.GetLevelStars(4));
-        Assert.Equal(0, PrefsManager.getLevelsStars(4));
+        Assert.Equal(read, c.setLevelStars(4, stars));
+        Assert.False(f.InMemory.ContainsKey("star4"));
+        Store.SetInt("star4", 1);
+        Assert.Equal(1, c.setLevelStars(4, stars));
     }
 
     [Fact]
@@ -116,16 +115,14 @@ public sealed class ConstantsTests
         using var f = new StoreFixture();
         Constants.Coins = 40;
         Constants.IsSound = false;
-        Constants.playerXP = 1;
+        Constants.playerXP = 11;
         Constants.UnlockNextLevel(2);
-        new Constants().setLevelStars(2, 1);
 
         var disk = f.OnDisk();
         Assert.Equal(40, disk["Coins"].Int);
         Assert.Equal(0, disk["Sound"].Int);
         Assert.Equal(11, disk["playerXP"].Int);
         Assert.Equal(1, disk["Level3"].Int);
-        Assert.Equal(1, disk["star2"].Int);
     }
 
     [Fact]
