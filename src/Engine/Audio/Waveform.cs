@@ -1,0 +1,10 @@
+// Oscillator shapes of the synthesiser.
+namespace Trenchfire.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

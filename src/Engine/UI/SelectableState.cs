@@ -1,0 +1,9 @@
+// The look states of a button or slider.
+namespace Trenchfire.Engine;
+
+public enum SelectableState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}
