@@ -16,6 +16,9 @@ internal sealed class DelayedCalls
     private readonly Runtime runtime;
     private Pending[] items = new Pending[64];
     private int count;
+    // Due time of the call being run, or NaN outside one: a call scheduled from inside a delayed call counts
+    // from when that call was due, so a chain of one-second calls keeps its rhythm instead of slipping a frame a tick.
+    private float runningDue = float.NaN;
 
     public DelayedCalls(Runtime runtime) => this.runtime = runtime;
 
@@ -35,7 +38,7 @@ internal sealed class DelayedCalls
             Target = target,
             Method = method,
             Entry = e,
-            Due = runtime.Time.Time + MathF.Max(0f, seconds),
+            Due = (float.IsNaN(runningDue) ? runtime.Time.Time : runningDue) + MathF.Max(0f, seconds),
             Repeat = repeat,
         };
     }
@@ -70,9 +73,11 @@ internal sealed class DelayedCalls
             if (p.Cancelled || now < p.Due - 1e-5f) continue;
             var target = p.Target;
             var entry = p.Entry;
+            float due = p.Due;
             if (p.Repeat > 0f) p.Due += p.Repeat;
             else p.Cancelled = true;
             if (target.destroyed) { items[i].Cancelled = true; continue; }
+            runningDue = due;
             try
             {
                 MethodCache.Invoke(entry, target, null);
@@ -80,6 +85,10 @@ internal sealed class DelayedCalls
             catch (Exception ex)
             {
                 Log.Error($"Delayed call '{items[i].Method}' on '{target.Name}' failed: {ex}");
+            }
+            finally
+            {
+                runningDue = float.NaN;
             }
         }
         int w = 0;

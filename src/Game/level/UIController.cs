@@ -126,6 +126,9 @@ public partial class UIController : Component
 
     private void StartClock()
     {
+        // One clock at a time: a tick still pending (a loss that left the clock running) would double its pace.
+        _levelController.CancelCall(nameof(LevelsController.levelsCountDownTime));
+        _levelController.CancelCall(nameof(LevelsController.CountLevelsTime));
         if (_levelController.currentLevel.mode == LevelMode.FreeTime) _levelController.CountLevelsTime();
         else _levelController.levelsCountDownTime();
     }
@@ -169,14 +172,12 @@ public partial class UIController : Component
         CancelCall(nameof(timeZero));
         var lc = _levelController;
         if (lc.levelsStar <= 0) lc.levelsStar = 1;
-        if (lc.currentLevel.mode == LevelMode.FreeTime)
+        if (lc.currentLevel.mode != LevelMode.FreeTime)
         {
-            lc.CountLevelsTime();
-            return;
+            timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
+            lc.levelsTime = lc.currentLevel.levelTime;
         }
-        timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
-        lc.levelsTime = lc.currentLevel.levelTime;
-        lc.levelsCountDownTime();
+        StartClock();
     }
 
     public void OnCLickReplay()
@@ -185,7 +186,7 @@ public partial class UIController : Component
         GameTime.Scale = 1f;
         loading?.SetActive(true);
         AdRequests.ADShowNative(false);
-        Scenes.LoadAsync("Gameplay");
+        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
     public void OnCLickNextLevel()
@@ -206,7 +207,7 @@ public partial class UIController : Component
         PrefsManager.setCurrentLevel(next);
         loading?.SetActive(true);
         AdRequests.ADShowNative(true);
-        Scenes.LoadAsync("Gameplay");
+        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
     public void OnCLickHome()
@@ -217,7 +218,7 @@ public partial class UIController : Component
         loading?.SetActive(true);
         AdRequests.ADShowNative(true);
         AdRequests.OpenAD();
-        Scenes.LoadAsync("Main");
+        Trenchfire.Engine.Scenes.LoadAsync("Main");
     }
 
     /// <summary>Opens the game-over dialog with the loss reason; time stops 3 s later.</summary>

@@ -29,6 +29,29 @@ public sealed class RoutineAndCallTests
         }
 
         public void Tick() => Calls++;
+
+        public void Chain()
+        {
+            Calls++;
+            CallLater(nameof(Chain), 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.035f)]
+    public void ACallThatReschedulesItselfKeepsItsRhythm(float frame)
+    {
+        using var run = new HeadlessRunner(frameSeconds: frame);
+        var w = new SceneObject("w").AddComponent<Worker>();
+        run.Frames(7);
+        w.Chain();
+        // 60 s later the chain has run 61 times (at once, then each second), not slipped a frame per call.
+        run.Seconds(60f - frame * 0.5f);
+        Assert.Equal(60, w.Calls);
+        run.Seconds(frame * 1.5f);
+        Assert.Equal(61, w.Calls);
     }
 
     [Fact]
