@@ -18,16 +18,31 @@ public static class GameSetup
         runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
         runtime.Scenes.Register(-1, "sandbox", SandboxScene.Build);
         Launch = options;
+        // Starting a level directly makes it the stored current level, which the level controller plays.
+        if (options.Level is int level && string.Equals(options.Scene, "Gameplay", StringComparison.OrdinalIgnoreCase))
+            PrefsManager.setCurrentLevel(level);
     }
 
     /// <summary>The options of this run (read by scenes, for example the bot switch).</summary>
     public static LaunchOptions Launch { get; private set; } = new();
 
     /// <summary>True when the run should end now (for example the level's outcome is known).</summary>
-    public static bool ShouldStop() => false;
+    public static bool ShouldStop() => UIController.instence is { } ui && ui.Alive() && ui.Outcome != LevelOutcome.Playing;
 
-    /// <summary>Writes the game's fields into the exit report.</summary>
+    /// <summary>Writes the game's fields into the exit report: the level's state when a level is loaded.</summary>
     public static void WriteReport(Utf8JsonWriter w)
     {
+        var lc = LevelsController.instence;
+        var ui = UIController.instence;
+        if (lc is null || !lc.Alive() || lc.currentLevel is null) return;
+        var outcome = ui is not null && ui.Alive() ? ui.Outcome : LevelOutcome.Playing;
+        w.WriteNumber("level", lc.LevelIndex + 1);
+        w.WriteString("outcome", outcome switch { LevelOutcome.Won => "won", LevelOutcome.Lost => "lost", _ => "playing" });
+        w.WriteString("reason", outcome == LevelOutcome.Lost ? ui!.LossReason : "");
+        w.WriteNumber("wave", Math.Min(lc.levelsWave + 1, lc.currentLevel.levelsWave.Length));
+        w.WriteNumber("stars", lc.levelsStar);
+        w.WriteNumber("headshots", lc.levelsHeadshot);
+        w.WriteNumber("cash", PrefsManager.getTotalCash());
+        w.WriteNumber("levels", lc.levels.Length);
     }
 }
