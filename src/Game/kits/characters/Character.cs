@@ -1,0 +1,86 @@
+// A figure that can be shot: hit points, the friendly flag, the hit handling and the kill report.
+using System.Numerics;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Kits.Characters;
+
+/// <summary>
+/// Sits on the root of an enemy or a friendly figure. Body parts below it pass their hits here;
+/// a "Damage" that reaches the root without a body part (a blast) is taken as it is.
+/// </summary>
+public sealed class Character : Component
+{
+    /// <summary>Hit points; the figure dies when a hit takes them to 0 or below.</summary>
+    public float hitpoints = 100f;
+
+    /// <summary>A figure to spare: killing it costs a star instead of counting as a target.</summary>
+    public bool friendly;
+
+    [NotCloned] private bool dead;
+    [NotCloned] private CharacterBrain? brain;
+    // Set by a body part that already passed this message's hit on, so the same "Damage"
+    // travelling on up to the root is not taken twice. Stamped with the frame so a stray
+    // flag never swallows a later hit.
+    [NotCloned] private int partHitFrame = -1;
+
+    public bool IsDead => dead;
+
+    /// <summary>Hit points at creation, for health bars and tests.</summary>
+    public float StartHitpoints { get; private set; }
+
+    /// <summary>Where the last hit came from (the dealer's position), for the hit reaction.</summary>
+    public Vector3 LastHitFrom { get; private set; }
+
+    protected override void OnCreated()
+    {
+        StartHitpoints = hitpoints;
+        brain = GetComponent<CharacterBrain>();
+    }
+
+    protected override void OnEnabled() => CharacterBoard.Of(Runtime.Current).Add(this);
+
+    protected override void OnDisabled()
+    {
+        if (Runtime.HasCurrent) CharacterBoard.Of(Runtime.Current).Remove(this);
+    }
+
+    /// <summary>The "Damage" message: a hit on the figure that no body part took.</summary>
+    public void Damage(float damage)
+    {
+        if (partHitFrame == GameTime.FrameCount)
+        {
+            partHitFrame = -1;
+            return;
+        }
+        TakeHit(damage, DamageSource.ByPlayer, false);
+    }
+
+    /// <summary>A body part's hit; the "Damage" still on its way up to the root is then ignored.</summary>
+    internal void TakePartHit(float damage, bool byPlayer, bool head)
+    {
+        TakeHit(damage, byPlayer, head);
+        partHitFrame = GameTime.FrameCount;
+    }
+
+    /// <summary>Applies one hit. Later hits on a dead figure do nothing.</summary>
+    public void TakeHit(float damage, bool byPlayer, bool head)
+    {
+        // NaN, infinite or healing "damage" from a bad sender is dropped rather than trusted.
+        if (dead || !float.IsFinite(damage) || damage <= 0f) return;
+        var dealer = DamageSource.Dealer;
+        LastHitFrom = dealer is not null ? dealer.Transform.Position : CharacterBoard.Of(Runtime.Current).PlayerPosition;
+        hitpoints -= damage;
+        bool killing = hitpoints <= 0f;
+        // The head shot is counted before the kill's wave check: a level that asks for head
+        // shots must be won by a head shot on its last target.
+        if (head && byPlayer) LevelReports.HeadHit();
+        if (!killing)
+        {
+            brain?.OnHurt(byPlayer);
+            return;
+        }
+        dead = true;
+        if (byPlayer) LevelReports.KillingBlow(friendly);
+        brain?.OnKilled();
+    }
+}

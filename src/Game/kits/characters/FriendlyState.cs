@@ -1,0 +1,10 @@
+// What a friendly figure is doing now.
+namespace Trenchfire.Game.Kits.Characters;
+
+public enum FriendlyState
+{
+    Stand,
+    Cower,
+    Flee,
+    Dead,
+}
