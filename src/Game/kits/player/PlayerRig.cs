@@ -1,11 +1,88 @@
-// The player rig: turns its input state into the named inputs and the look, and answers health and reloading.
+// The player rig: each frame turns its input state into the named inputs the player controller and the weapons
+// read, and its look values into the look axes; answers health, the reloading query and the look sensitivity.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game;
 
 public class PlayerRig : Component
 {
+    public const string LookX = "LookX";
+    public const string LookY = "LookY";
+
+    public RigInput input = null!;
+    public RigLook? look;
+
+    /// <summary>Look gain; refreshed from the stored "Sensitivity" (2.5 × value + 0.5).</summary>
+    public float lookSensitivity = 1.75f;
+
+    /// <summary>Look-axis units per unit of look input (the rotation turns 0.12° per axis unit).</summary>
+    public float lookScale = 4f;
+
+    /// <summary>Health when no player controller is on the object (tests, menus).</summary>
     public float hitpoints = 1000f;
 
-    public float Health => hitpoints;
+    /// <summary>Reads the health of the player's body; set by the scene when the controller is present.</summary>
+    public Func<float>? healthSource;
+
+    /// <summary>Answers whether the held weapon reloads; set by the weapon list.</summary>
+    public Func<bool>? reloadingSource;
+
+    private bool wasCrouch, wasGrenade;
+
+    public float Health => healthSource?.Invoke() ?? hitpoints;
+
+    public bool Reloading => reloadingSource?.Invoke() ?? false;
+
+    protected override void OnCreated()
+    {
+        input ??= GetComponent<RigInput>()!;
+        look ??= GetComponent<RigLook>();
+    }
+
+    protected override void OnFirstRun() => RefreshSensitivity();
+
+    /// <summary>Sets the look sensitivity from the store: 2.5 × "Sensitivity" + 0.5.</summary>
+    public void RefreshSensitivity() => lookSensitivity = 2.5f * Store.GetFloat("Sensitivity", 0.5f) + 0.5f;
+
+    protected override void OnFrame()
+    {
+        var s = Runtime.Current.Input;
+        var i = input;
+        if (i is null) return;
+        s.SetVirtualAxis("Horizontal", i.moveX);
+        s.SetVirtualAxis("Vertical", i.moveY);
+        s.SetVirtualButton("Fire2", i.sprint);
+        s.SetVirtualButton("Fire1", i.fire);
+        s.SetVirtualButton("Aim", i.zoom);
+        s.SetVirtualButton("Jump", i.jump);
+        if (i.reload) s.PulseVirtualButton("Reload");
+        // The controller toggles crouching on a press; crouched while held means a press at each change.
+        if (i.crouch != wasCrouch) s.PulseVirtualButton("Crouch");
+        wasCrouch = i.crouch;
+        // A grenade is readied while held and thrown on release.
+        if (wasGrenade && !i.grenade) s.PulseVirtualButton("ThrowGrenade");
+        wasGrenade = i.grenade;
+
+        float lx = i.lookX, ly = i.lookY;
+        if (look is { lookAllowed: true })
+        {
+            lx += look.pointerX;
+            ly += look.pointerY;
+        }
+        s.SetVirtualAxis(LookX, lx * lookSensitivity * lookScale);
+        s.SetVirtualAxis(LookY, ly * lookSensitivity * lookScale);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!Runtime.HasCurrent) return;
+        var s = Runtime.Current.Input;
+        s.SetVirtualAxis("Horizontal", 0f);
+        s.SetVirtualAxis("Vertical", 0f);
+        s.SetVirtualAxis(LookX, 0f);
+        s.SetVirtualAxis(LookY, 0f);
+        foreach (var b in Held) s.SetVirtualButton(b, false);
+    }
+
+    private static readonly string[] Held = { "Fire1", "Fire2", "Aim", "Jump" };
 }

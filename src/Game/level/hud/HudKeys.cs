@@ -1,0 +1,40 @@
+// Desktop keys for the HUD: Escape pauses and resumes, Enter presses the open dialog's main button; the pointer
+// is locked for mouse look only while no dialog is open.
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game;
+
+public class HudKeys : Component
+{
+    public UIController ui = null!;
+
+    /// <summary>Main button of each dialog, pressed by Enter while its dialog is shown.</summary>
+    public Button? startButton, resumeButton, continueButton, nextButton, allWonHomeButton;
+
+    protected override void OnFrame()
+    {
+        bool dialog = DialogOpen;
+        Runtime.Current.Input.WantPointerLocked = !dialog;
+        if (Input.BackPressed)
+        {
+            if (Shown(ui.pauseDialog)) ui.OnCLickUnPause();
+            else if (!dialog) ui.OnCLickPause();
+        }
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            var b = Shown(ui.levelsStartDialog) ? startButton
+                : Shown(ui.pauseDialog) ? resumeButton
+                : Shown(ui.allLevelsWonDialog) ? allWonHomeButton
+                : Shown(ui.levelCompleteDialog) ? nextButton
+                : Shown(ui.gameOverDialog) ? continueButton
+                : null;
+            b?.Click();
+        }
+    }
+
+    /// <summary>A dialog or the loading overlay covers the game.</summary>
+    public bool DialogOpen => Shown(ui.levelsStartDialog) || Shown(ui.pauseDialog) || Shown(ui.gameOverDialog)
+        || Shown(ui.levelCompleteDialog) || Shown(ui.allLevelsWonDialog) || Shown(ui.loading);
+
+    private static bool Shown(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+}
