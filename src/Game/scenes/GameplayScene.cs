@@ -1,5 +1,8 @@
-// Builds the gameplay scene in code.
+// Builds the gameplay scene in code: the village, every level object with its waves, the player, the HUD and
+// the level controller (created first, so the chosen level is the only one that ever wakes).
+using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Gameplay;
 
 namespace Trenchfire.Game.Scenes;
 
@@ -8,6 +11,52 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var root = new SceneObject("GameplayRoot");
-        _ = root;
+        root.SetActive(false);
+
+        var control = new SceneObject("LevelsController");
+        control.Transform.SetParent(root.Transform, false);
+        var lc = control.AddComponent<LevelsController>();
+
+        var env = new SceneObject("Environment");
+        env.Transform.SetParent(root.Transform, false);
+        env.SetActive(false);
+        Village.Build(env);
+        var sun = new SceneObject("Sun");
+        sun.Transform.SetParent(env.Transform, false);
+        sun.Transform.LocalEulerAngles = new Vector3(-38f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.9f, 0.75f);
+        light.Intensity = 0.9f;
+
+        var levelsRoot = new SceneObject("Levels");
+        levelsRoot.Transform.SetParent(root.Transform, false);
+        var levels = LevelPlans.Build(levelsRoot);
+
+        var player = PlayerBuilder.Build();
+        var hud = GameplayHud.Build(root);
+        var ui = hud.Ui;
+        ui._levelController = lc;
+        ui.player = player.Rig;
+        ui.playerWeapon = player.Weapons;
+
+        lc.levels = levels;
+        lc.gunsScope = GunScopes();
+        lc._UIController = ui;
+        lc.player = player.Weapons;
+        lc.ourPlayer = player.Player;
+        lc.ennviroment = env;
+
+        root.SetActive(true);
+        player.Player.SetActive(true);
+    }
+
+    // Every primary gun gets the round scope picture; only image-zoom weapons show it.
+    private static Picture?[] GunScopes()
+    {
+        var scope = Art.HudPictures.Scope();
+        var pics = new Picture?[6];
+        for (int i = 0; i < pics.Length; i++) pics[i] = scope;
+        return pics;
     }
 }

@@ -1,0 +1,119 @@
+// Static scenery from boxes and simple shapes: visuals merged into few vertex-coloured meshes, one box collider per solid piece.
+using System.Numerics;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Scenes.Gameplay;
+
+internal sealed class Blocks
+{
+    // Under the 16-bit index limit of the drawing backend.
+    private const int MaxVertices = 60000;
+
+    private static readonly Material Plain = new("Scenery", Color.White);
+
+    private readonly SceneObject parent;
+    private readonly string name;
+    private readonly MeshBuilder mesh = new();
+    private int chunk;
+
+    public Blocks(SceneObject parent, string name)
+    {
+        this.parent = parent;
+        this.name = name;
+    }
+
+    /// <summary>Number of solid pieces (box colliders) made so far.</summary>
+    public int Colliders { get; private set; }
+
+    /// <summary>A box seen and solid; tag picks the impact mark (wood, metal, dirt).</summary>
+    public void Box(Vector3 center, Vector3 size, Color color, string tag = "Untagged", float yawDegrees = 0f)
+    {
+        Visual(center, size, color, yawDegrees);
+        Solid(center, size, tag, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
+    }
+
+    /// <summary>A box only drawn (thin trim, small props the player walks through).</summary>
+    public void Visual(Vector3 center, Vector3 size, Color color, float yawDegrees = 0f) =>
+        Visual(center, size, color, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
+
+    public void Visual(Vector3 center, Vector3 size, Color color, Quaternion rotation)
+    {
+        Room(24);
+        mesh.AddBox(center, size, rotation, color);
+    }
+
+    public void Cylinder(Vector3 center, float radius, float height, Color color, int sides = 10, bool solid = true)
+    {
+        Room(sides * 12 + 2);
+        mesh.AddCylinder(center, radius, height, Quaternion.Identity, color, sides);
+        if (solid) Solid(center, new Vector3(radius * 1.6f, height, radius * 1.6f), "Metal", Quaternion.Identity);
+    }
+
+    public void Cone(Vector3 baseCenter, float radius, float height, Color color, int sides = 8)
+    {
+        Room(sides * 6 + 2);
+        mesh.AddCone(Matrix4x4.CreateScale(radius * 2f, height, radius * 2f) * Matrix4x4.CreateTranslation(baseCenter + new Vector3(0f, height * 0.5f, 0f)), color, sides);
+    }
+
+    public void Sphere(Vector3 center, float radius, Color color)
+    {
+        Room(6 * 10 * 4);
+        mesh.AddSphere(center, radius, color, 5, 8);
+    }
+
+    /// <summary>An invisible solid box (ramps under stairs, the edge of the map).</summary>
+    public void Solid(Vector3 center, Vector3 size, string tag, Quaternion rotation)
+    {
+        var o = new SceneObject("Solid") { Tag = tag };
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = center;
+        o.Transform.LocalRotation = rotation;
+        o.AddComponent<BoxCollider>().Size = size;
+        Colliders++;
+    }
+
+    /// <summary>
+    /// A straight wall from a to b (along X or Z) with openings, each (from, to) along the wall and (bottom, top) in height.
+    /// </summary>
+    public void Wall(Vector3 a, Vector3 b, float height, float thickness, Color color, params (float From, float To, float Bottom, float Top)[] openings)
+    {
+        var along = b - a;
+        float length = along.Length();
+        var dir = along / length;
+        bool alongX = MathF.Abs(dir.X) > MathF.Abs(dir.Z);
+        Vector3 Size(float l, float h) => alongX ? new Vector3(l, h, thickness) : new Vector3(thickness, h, l);
+        Vector3 At(float s, float y) => a + dir * s + new Vector3(0f, y, 0f);
+        var cuts = new List<(float From, float To, float Bottom, float Top)>(openings);
+        cuts.Sort((p, q) => p.From.CompareTo(q.From));
+        float cursor = 0f;
+        foreach (var o in cuts)
+        {
+            if (o.From > cursor) Box(At((cursor + o.From) * 0.5f, height * 0.5f), Size(o.From - cursor, height), color);
+            float w = o.To - o.From;
+            if (o.Bottom > 0f) Box(At(o.From + w * 0.5f, o.Bottom * 0.5f), Size(w, o.Bottom), color);
+            if (o.Top < height) Box(At(o.From + w * 0.5f, (o.Top + height) * 0.5f), Size(w, height - o.Top), color);
+            cursor = o.To;
+        }
+        if (cursor < length) Box(At((cursor + length) * 0.5f, height * 0.5f), Size(length - cursor, height), color);
+    }
+
+    private void Room(int vertices)
+    {
+        if (mesh.VertexCount + vertices > MaxVertices) Flush();
+    }
+
+    /// <summary>Turns what was built into renderers under the parent.</summary>
+    public void Finish() => Flush();
+
+    private void Flush()
+    {
+        if (mesh.VertexCount == 0) return;
+        var o = new SceneObject(name + "Mesh" + chunk);
+        o.Transform.SetParent(parent.Transform, false);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh.ToMesh(name + chunk++);
+        r.Material = Plain;
+        r.Static = true;
+        mesh.Clear();
+    }
+}

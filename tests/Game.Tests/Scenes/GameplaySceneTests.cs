@@ -1,0 +1,85 @@
+using Trenchfire.Engine;
+using Trenchfire.Game.Scenes;
+
+namespace Trenchfire.Game.Tests.Scenes;
+
+using Level = Trenchfire.Game.Level;
+
+public sealed class GameplaySceneTests
+{
+    private static StoreFixture Load(int level)
+    {
+        var f = new StoreFixture();
+        PrefsManager.setCurrentLevel(level);
+        f.Runner.Runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
+        f.Runner.Runtime.Scenes.LoadNow("Gameplay");
+        f.Runner.Frames(2);
+        return f;
+    }
+
+    [Fact]
+    public void TheSceneShipsEveryKindOfLevelEachWithSeveralWaves()
+    {
+        using var f = Load(0);
+        var lc = LevelsController.instence!;
+        Assert.True(lc.levels.Length >= 4);
+        var defs = lc.levels.Select(l => l.GetComponent<Level>()!).ToArray();
+        Assert.All(defs, d => Assert.True(d.levelsWave.Length >= 2));
+        Assert.All(defs, d => Assert.All(d.levelsWave, w => Assert.True(w.levelsProp > 0 && w.waveParent is not null)));
+        Assert.Contains(defs, d => d.mode == LevelMode.TimeTrial);
+        Assert.Contains(defs, d => d.mode == LevelMode.FreeTime);
+        Assert.Contains(defs, d => d.headShotCount > 0);
+        Assert.Contains(defs, d => d.levelsWave.Sum(w => w.levelsFriendly) > 0);
+        // Thresholds lie inside the clock's range and in the right order for the mode.
+        Assert.All(defs.Where(d => d.mode == LevelMode.TimeTrial), d => Assert.True(d.levelTime > d.time3Star && d.time3Star > d.time2Star && d.time2Star > 0));
+        Assert.All(defs.Where(d => d.mode == LevelMode.FreeTime), d => Assert.True(0 < d.time3Star && d.time3Star < d.time2Star));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void OnlyTheChosenLevelAndItsFirstWaveAreAwakeAndTheHudShowsItsStart(int level)
+    {
+        using var f = Load(level);
+        var lc = LevelsController.instence!;
+        for (int i = 0; i < lc.levels.Length; i++) Assert.Equal(i == level, lc.levels[i].ActiveInHierarchy);
+        var waves = lc.currentLevel.levelsWave;
+        Assert.True(waves[0].waveParent!.ActiveInHierarchy);
+        Assert.All(waves.Skip(1), w => Assert.False(w.waveParent!.ActiveSelf));
+        Assert.True(lc.ennviroment!.ActiveInHierarchy);
+        var ui = UIController.instence!;
+        Assert.True(ui.levelsStartDialog!.ActiveInHierarchy);
+        Assert.Equal(lc.currentLevel.LevelStartMessage, ui.startLevelText!.Value);
+        Assert.Equal(lc.currentLevel.playerStartPosition!.Position, lc.ourPlayer.Transform.Position);
+        Assert.Equal(lc.currentLevel.levelsWave[0].levelsProp.ToString(), ui.hudEnemyText!.Value);
+        Assert.Equal("1000", ui.playerHealthText!.Value);
+    }
+
+    [Fact]
+    public void EveryHudFieldIsWired()
+    {
+        using var f = Load(0);
+        var ui = UIController.instence!;
+        foreach (var field in typeof(UIController).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType) continue;
+            var v = field.GetValue(ui);
+            Assert.True(v is not null, field.Name + " is not set");
+            if (v is SceneObject[] arr) Assert.True(arr.Length >= 3 && arr.All(o => o is not null), field.Name);
+        }
+    }
+
+    [Fact]
+    public void TheStartButtonStartsTheClockAndPauseStopsIt()
+    {
+        using var f = Load(0);
+        var run = f.Runner;
+        Assert.True(run.Click("GameplayRoot/HudCanvas/LevelsStartDialog/Box/StartButton"));
+        var lc = LevelsController.instence!;
+        Assert.Equal(lc.currentLevel.levelTime - 1, lc.levelsTime);
+        Assert.True(run.Click("GameplayRoot/HudCanvas/PauseButton"));
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(run.Click("GameplayRoot/HudCanvas/PauseDialog/Box/ResumeButton"));
+        Assert.Equal(1f, GameTime.Scale);
+    }
+}
