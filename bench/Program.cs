@@ -8,6 +8,7 @@ public static class Program
         var modes = new Dictionary<string, Action>
         {
             ["engine"] = EngineBench.Run,
+            ["physics"] = PhysicsBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {

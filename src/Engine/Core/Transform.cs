@@ -13,6 +13,9 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
+    // First physics body that follows this transform (they chain through NextOnTransform).
+    internal PhysicsBody? physics;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -232,6 +235,8 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        // Bodies hear of every move so a step only syncs the bodies whose objects moved.
+        for (var b = physics; b is not null; b = b.NextOnTransform) b.NoteMoved();
         if (dirty) { Version++; return; }
         dirty = true;
         Version++;

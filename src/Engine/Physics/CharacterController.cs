@@ -17,8 +17,8 @@ public sealed class CharacterController : Collider
     private float stepOffset = 0.3f;
     private float skinWidth = 0.02f;
     private float pushMassLimit = 20f;
-    [NotCloned] private Vector3 centerAtMove = new(0f, 1f, 0f);
-    [NotCloned] private float heightAtMove = 2f;
+    private Vector3 centerAtMove = new(0f, 1f, 0f);
+    private float heightAtMove = 2f;
 
     public CharacterController()
     {

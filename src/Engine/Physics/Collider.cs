@@ -6,8 +6,19 @@ namespace Trenchfire.Engine;
 
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+
     /// <summary>A trigger reports entries and exits and never pushes.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            if (link is not null && Runtime.HasCurrent) PhysicsWorld.Of(Runtime.Current).TriggerChanged(this);
+        }
+    }
 
     private Vector3 center;
     private float friction = 0.4f;
@@ -17,6 +28,8 @@ public abstract class Collider : Component
     [NotCloned] internal PhysicsBody? link;
     [NotCloned] internal PhysicsBody? ownLink;
     [NotCloned] internal RigidBodyShape? shape;
+    // Position in the world's trigger list plus one; 0 when not listed (also what a copy starts with).
+    [NotCloned] internal int worldSlot;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center

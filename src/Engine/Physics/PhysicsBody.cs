@@ -21,12 +21,15 @@ internal sealed class PhysicsBody
         this.world = world;
         Kind = kind;
         Owner = owner;
+        Transform = owner.Transform;
         Rigidbody = rigidbody;
         Single = single;
         Body = world.World.CreateRigidBody();
         Body.Tag = this;
         onBegin = OnBeginCollide;
         Body.BeginCollide += onBegin;
+        NextOnTransform = Transform.physics;
+        Transform.physics = this;
         ApplyMotionType();
         ApplySettings();
         PushPose();
@@ -34,6 +37,43 @@ internal sealed class PhysicsBody
 
     public PhysicsBodyKind Kind { get; }
     public SceneObject Owner { get; }
+
+    // Kept here so the per-step sync touches as few objects as it can.
+    public readonly Transform Transform;
+
+    /// <summary>Moved by velocity toward its transform each step (kinematic bodies and controllers).</summary>
+    public bool Driven;
+
+    public PhysicsBody? NextOnTransform;
+    public bool MovedQueued;
+
+    /// <summary>The object (or a parent) moved: sync this body before the next step or query.</summary>
+    public void NoteMoved()
+    {
+        if (MovedQueued || Removed) return;
+        MovedQueued = true;
+        world.QueueMoved(this);
+    }
+
+    /// <summary>Takes the body off its transform's chain (it was removed from the world).</summary>
+    public void Unchain()
+    {
+        var t = Transform;
+        if (ReferenceEquals(t.physics, this))
+        {
+            t.physics = NextOnTransform;
+        }
+        else
+        {
+            for (var b = t.physics; b is not null; b = b.NextOnTransform)
+            {
+                if (!ReferenceEquals(b.NextOnTransform, this)) continue;
+                b.NextOnTransform = NextOnTransform;
+                break;
+            }
+        }
+        NextOnTransform = null;
+    }
     public Rigidbody? Rigidbody { get; }
 
     /// <summary>The collider of a static or controller body (they carry exactly one).</summary>
@@ -56,6 +96,7 @@ internal sealed class PhysicsBody
     public Collider? ColliderOf(RigidBodyShape s)
     {
         var list = Colliders;
+        if (list.Count == 1) return ReferenceEquals(list[0].shape, s) ? list[0] : null;
         for (int i = 0; i < list.Count; i++)
             if (ReferenceEquals(list[i].shape, s)) return list[i];
         return null;
@@ -73,7 +114,7 @@ internal sealed class PhysicsBody
     /// <summary>Where the body should be, from its object's transform.</summary>
     public void TargetPose(out Vector3 position, out Quaternion rotation)
     {
-        var t = Owner.Transform;
+        var t = Transform;
         switch (Kind)
         {
             case PhysicsBodyKind.Rigidbody:
@@ -103,19 +144,13 @@ internal sealed class PhysicsBody
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
         }
-        SyncedVersion = Owner.Transform.Version;
+        SyncedVersion = Transform.Version;
     }
 
     /// <summary>Before a step: statics and dynamics jump to a moved transform, kinematics travel to it.</summary>
     public void PushForStep(float dt)
     {
         if (Removed) return;
-        bool kinematic = Kind == PhysicsBodyKind.Controller || (Rigidbody is { IsKinematic: true } && !suspended);
-        if (!kinematic)
-        {
-            PushIfMoved();
-            return;
-        }
         TargetPose(out var p, out var q);
         Vector3 current = Body.Position;
         var delta = p - current;
@@ -136,13 +171,13 @@ internal sealed class PhysicsBody
             Body.AngularVelocity = new Vector3(d.X, d.Y, d.Z) / sinHalf * (angle / dt);
         }
         if (delta.LengthSquared() > 0f || sinHalf > 1e-6f) Body.SetActivationState(true);
-        SyncedVersion = Owner.Transform.Version;
+        SyncedVersion = Transform.Version;
     }
 
     /// <summary>Teleports static and dynamic bodies whose transform moved since the last sync.</summary>
     public void PushIfMoved()
     {
-        if (Removed || Owner.Transform.Version == SyncedVersion) return;
+        if (Removed || Transform.Version == SyncedVersion) return;
         if (Kind == PhysicsBodyKind.Static && Single is not null && Single.shape is not null
             && PhysicsMath.Abs(Single.Transform.LossyScale) != BuiltScale)
         {
@@ -154,9 +189,13 @@ internal sealed class PhysicsBody
     /// <summary>After a step: an awake dynamic body writes its pose to its object.</summary>
     public void PullAfterStep()
     {
-        if (!IsDynamic || Removed || !Body.IsActive) return;
-        var t = Owner.Transform;
+        if (!IsDynamic || Removed) return;
+        var t = Transform;
+        // Our own write is not a move to send back to the body.
+        bool queued = MovedQueued;
+        MovedQueued = true;
         t.SetPositionAndRotation(Body.Position, Body.Orientation);
+        MovedQueued = queued;
         SyncedVersion = t.Version;
     }
 
@@ -188,6 +227,7 @@ internal sealed class PhysicsBody
         c.shape = shape;
         c.link = this;
         Colliders.Add(c);
+        world.Track(c);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ApplyMass();
         ApplyMaterial();
@@ -201,6 +241,7 @@ internal sealed class PhysicsBody
         c.shape = null;
         c.link = null;
         Colliders.Remove(c);
+        world.Untrack(c);
         if (!Removed)
         {
             ApplyMass();
@@ -249,6 +290,12 @@ internal sealed class PhysicsBody
             PhysicsBodyKind.Controller => MotionType.Kinematic,
             _ => suspended ? MotionType.Static : rb!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic,
         };
+        bool driven = m == MotionType.Kinematic;
+        if (driven != Driven)
+        {
+            Driven = driven;
+            world.DrivenChanged(this);
+        }
         if (Body.MotionType == m) return;
         var v = Body.Velocity;
         var w = Body.AngularVelocity;

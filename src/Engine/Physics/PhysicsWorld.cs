@@ -8,10 +8,12 @@ using Jitter2.LinearMath;
 
 namespace Trenchfire.Engine;
 
-internal sealed class PhysicsWorld : IPhysicsStepper
+internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
 {
-    private readonly Runtime runtime;
     private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> moved = new();
+    private readonly List<PhysicsBody> driven = new();
+    private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> forceQueue = new();
     private readonly List<PendingEvent> events = new();
     private readonly List<PendingEvent> delivering = new();
@@ -20,9 +22,8 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     private readonly uint[] layerMatrix = new uint[32];
     private HashSet<TriggerPair> triggersNow = new();
     private HashSet<TriggerPair> triggersBefore = new();
-    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPost rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
-    private int lastSyncFrame = -1;
     private bool stepping;
 
     // Ray and sweep filter state (main thread only; set before each query).
@@ -35,7 +36,6 @@ internal sealed class PhysicsWorld : IPhysicsStepper
 
     private PhysicsWorld(Runtime runtime)
     {
-        this.runtime = runtime;
         World = new World();
         World.SubstepCount = 4;
         World.BroadPhaseFilter = new PhysicsFilter(this);
@@ -55,7 +55,28 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         if (runtime.Physics is PhysicsWorld w) return w;
         w = new PhysicsWorld(runtime);
         runtime.Physics = w;
+        // As a service the world is disposed with the runtime (Jitter keeps bodies in unmanaged memory).
+        runtime.AddService(w);
         return w;
+    }
+
+    void IFrameService.BeforeFrame()
+    {
+    }
+
+    void IFrameService.AfterFrame()
+    {
+    }
+
+    public void Dispose()
+    {
+        if (World.IsDisposed) return;
+        foreach (var b in bodies) b.Removed = true;
+        bodies.Clear();
+        moved.Clear();
+        driven.Clear();
+        triggers.Clear();
+        World.Dispose();
     }
 
     // ---- layers ----
@@ -90,6 +111,40 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         return b;
     }
 
+    /// <summary>Trigger colliders with a shape in the world, for the trigger pass.</summary>
+    public void Track(Collider c)
+    {
+        if (c.worldSlot > 0 || !c.IsTrigger || c.shape is null) return;
+        triggers.Add(c);
+        c.worldSlot = triggers.Count;
+    }
+
+    public void Untrack(Collider c)
+    {
+        int i = c.worldSlot - 1;
+        if (i < 0) return;
+        int last = triggers.Count - 1;
+        var m = triggers[last];
+        triggers[i] = m;
+        m.worldSlot = i + 1;
+        triggers.RemoveAt(last);
+        c.worldSlot = 0;
+    }
+
+    public void TriggerChanged(Collider c)
+    {
+        Untrack(c);
+        Track(c);
+    }
+
+    public void QueueMoved(PhysicsBody b) => moved.Add(b);
+
+    public void DrivenChanged(PhysicsBody b)
+    {
+        if (b.Driven && !b.Removed) driven.Add(b);
+        else driven.Remove(b);
+    }
+
     private void RemoveBody(PhysicsBody b)
     {
         if (b.Removed) return;
@@ -97,10 +152,13 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         {
             c.shape = null;
             c.link = null;
+            Untrack(c);
         }
         b.Colliders.Clear();
         World.Remove(b.Body);
         b.Removed = true;
+        b.Unchain();
+        if (b.Driven) driven.Remove(b);
         int last = bodies.Count - 1;
         var moved = bodies[last];
         bodies[b.Index] = moved;
@@ -211,15 +269,18 @@ internal sealed class PhysicsWorld : IPhysicsStepper
 
     public void Step(float dt)
     {
-        if (!(dt > 0f)) return;
+        if (!(dt > 0f) || World.IsDisposed) return;
         stepping = true;
         try
         {
             ApplyForces(dt);
-            for (int i = 0; i < bodies.Count; i++) bodies[i].PushForStep(dt);
+            SyncTransforms();
+            for (int i = 0; i < driven.Count; i++) driven[i].PushForStep(dt);
             World.Step(dt, MultiThreaded);
-            for (int i = 0; i < bodies.Count; i++) bodies[i].PullAfterStep();
-            lastSyncFrame = runtime.Time.FrameCount;
+            // Only awake bodies moved; their own pose writes are not moves to sync back.
+            var active = World.RigidBodies.Active;
+            for (int i = 0; i < active.Length; i++)
+                if (active[i].Tag is PhysicsBody pb) pb.PullAfterStep();
             UpdateTriggers();
         }
         finally
@@ -250,23 +311,25 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         forceQueue.Clear();
     }
 
-    /// <summary>Brings static and dynamic bodies to their objects' poses (at most once a frame for queries).</summary>
+    /// <summary>Brings bodies whose objects moved to their new poses before a query.</summary>
     public void SyncForQuery()
     {
-        int frame = runtime.Time.FrameCount;
-        if (frame == lastSyncFrame) return;
-        SyncTransforms();
-        lastSyncFrame = frame;
+        if (moved.Count > 0) SyncTransforms();
     }
 
     public void SyncTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // Walk by index: a rebuild on a scale change may queue more.
+        for (int i = 0; i < moved.Count; i++)
         {
-            var b = bodies[i];
-            if (b.Kind == PhysicsBodyKind.Controller || b.Rigidbody is { IsKinematic: true }) continue;
-            b.PushIfMoved();
+            var b = moved[i];
+            b.MovedQueued = false;
+            if (b.Removed) continue;
+            if (!b.Driven) b.PushIfMoved();
+            // Leave the transform clean so its next move reaches us again.
+            _ = b.Transform.LocalToWorld;
         }
+        moved.Clear();
     }
 
     // ---- contacts ----
@@ -309,12 +372,10 @@ internal sealed class PhysicsWorld : IPhysicsStepper
     {
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
         triggersNow.Clear();
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var b = bodies[i];
-            var list = b.Colliders;
-            for (int j = 0; j < list.Count; j++)
-                if (list[j].IsTrigger && list[j].shape is not null) QueryTrigger(b, list[j]);
+            var c = triggers[i];
+            if (c.link is { } b && c.shape is not null) QueryTrigger(b, c);
         }
         foreach (var p in triggersNow)
             if (!triggersBefore.Contains(p)) events.Add(new PendingEvent { Kind = PendingEventKind.TriggerEntered, A = p.Trigger, B = p.Other });
@@ -434,8 +495,8 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         JVector normal;
         float lambda;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda)
-            : World.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out proxy, out normal, out lambda);
+            ? World.DynamicTree.RayCast(origin, dir, null, rayFilter, out proxy, out normal, out lambda)
+            : World.DynamicTree.RayCast(origin, dir, maxDistance, null, rayFilter, out proxy, out normal, out lambda);
         rayIgnore = null;
         if (!found || proxy is not RigidBodyShape s || s.RigidBody.Tag is not PhysicsBody b) return false;
         var c = b.ColliderOf(s);
@@ -447,13 +508,16 @@ internal sealed class PhysicsWorld : IPhysicsStepper
         return true;
     }
 
-    private bool RayFilter(IDynamicTreeProxy p)
+    // A post filter: it sees only shapes the ray really hits, far fewer than the leaves it passes.
+    private bool RayFilter(DynamicTree.RayCastResult result)
     {
-        if (p is not RigidBodyShape s || s.RigidBody.Tag is not PhysicsBody b) return false;
-        var c = b.ColliderOf(s);
-        if (c is null) return false;
-        if (c.IsTrigger && !rayTriggers) return false;
-        var o = c.Owner;
+        // Every body in this world is ours, so the tag needs no type test.
+        if (result.Entity is not RigidBodyShape s) return false;
+        var tag = s.RigidBody.Tag;
+        if (tag is null) return false;
+        var c = System.Runtime.CompilerServices.Unsafe.As<PhysicsBody>(tag).ColliderOf(s);
+        if (c is null || (c.IsTrigger && !rayTriggers)) return false;
+        var o = c.owner;
         if ((rayMask & (1 << (o.Layer & 31))) == 0) return false;
         if (rayIgnore is not null)
             for (var t = o.Transform; t is not null; t = t.Parent)

@@ -66,6 +66,41 @@ public class RaycastTests
         Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitZ, out _, 20f));
     }
 
+    [Fact]
+    public void Colliders_on_children_follow_every_move_of_their_parents()
+    {
+        using var run = PhysicsFixture.Runner();
+        var root = new SceneObject("Enemy");
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(root.Transform);
+        var head = PhysicsFixture.Box("Head", new Vector3(0, 2, 0), new Vector3(0.3f));
+        head.Transform.SetParent(body.Transform);
+        var probe = new Vector3(0, 0, 5);
+        for (int i = 0; i < 6; i++)
+        {
+            // Read the pose between moves so some transforms are clean and some dirty when the next move lands.
+            root.Transform.Position = new Vector3(i, 0, 0);
+            if (i % 2 == 0) _ = root.Transform.Position;
+            body.Transform.LocalPosition = new Vector3(0, i * 0.5f, 0);
+            if (i % 3 == 0) run.Frames(1);
+            var expected = new Vector3(i, 2 + i * 0.5f, 0);
+            Assert.True(Physics.Raycast(expected + probe, -Vector3.UnitZ, out var hit, 10f));
+            Assert.Same(head, hit.Object);
+            Assert.False(Physics.Raycast(expected + probe + new Vector3(0, 0.5f, 0), -Vector3.UnitZ, out _, 10f));
+        }
+    }
+
+    [Fact]
+    public void Switching_a_collider_to_a_trigger_hides_it_from_rays_and_back()
+    {
+        using var run = PhysicsFixture.Runner();
+        var box = PhysicsFixture.Box("Box", new Vector3(0, 0, -5), Vector3.One).GetComponent<BoxCollider>()!;
+        box.IsTrigger = true;
+        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 10f));
+        box.IsTrigger = false;
+        Assert.True(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 10f));
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(0f, float.PositiveInfinity)]
