@@ -1,0 +1,43 @@
+// Camera kick: shots and hits tip the view up, and it settles back.
+using System.Numerics;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Kits.Weapons;
+
+public sealed class CameraRecoil : Component
+{
+    /// <summary>Degrees of pitch per unit of kick per second of frame time.</summary>
+    public const float DegreesPerKick = 20f;
+
+    /// <summary>How fast the view settles back (fraction of the offset per second).</summary>
+    public float returnRate = 6f;
+
+    /// <summary>The most the kicks can add up to, degrees.</summary>
+    public float maxPitch = 25f;
+
+    private float pitch;
+
+    /// <summary>Current upward offset of the view, degrees.</summary>
+    public float Pitch => pitch;
+
+    /// <summary>View pitch rises by amount × 20 × frame time, in degrees.</summary>
+    public void Kick(float amount)
+    {
+        pitch = Math.Clamp(pitch + amount * DegreesPerKick * GameTime.Delta, -maxPitch, maxPitch);
+        Apply();
+    }
+
+    /// <summary>The same kick, as the message a damaged player sends.</summary>
+    public void dorecoil(float amount) => Kick(amount);
+
+    protected override void OnFrame()
+    {
+        if (pitch == 0f) return;
+        pitch -= pitch * MathF.Min(1f, returnRate * GameTime.Delta);
+        if (MathF.Abs(pitch) < 1e-3f) pitch = 0f;
+        Apply();
+    }
+
+    // Positive pitch about +X turns the forward (-Z) upward.
+    private void Apply() => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathUtil.Deg2Rad);
+}
