@@ -253,7 +253,7 @@ public sealed class playercontroller : Component
         if (shown != shownHealth && healthtext is not null)
         {
             shownHealth = shown;
-            healthtext.text = shown.ToString(CultureInfo.InvariantCulture);
+            healthtext.Value = shown.ToString(CultureInfo.InvariantCulture);
         }
 
         // 12.

@@ -115,7 +115,8 @@ public abstract class Firearm : RigWeapon
             canfire = false;
             canreload = false;
             if (!fireCounts) canreload = true;
-            else if (myAudioSource is not null && myAudioSource.IsPlaying) canreload = true;
+            // One-shots count as playing, so the click repeats once per click, not once per frame.
+            else if (Sounding(myAudioSource)) canreload = true;
             else if (emptySound is not null) myAudioSource?.PlayOneShot(emptySound);
         }
         if (currentammo <= 0 && ammo > 0) reload();

@@ -133,6 +133,18 @@ public abstract class RigWeapon : Component
         source.Play();
     }
 
+    /// <summary>The source's main clip or one of its one-shots is still sounding.</summary>
+    protected static bool Sounding(AudioSource? source)
+    {
+        if (source is null) return false;
+        if (source.IsPlaying) return true;
+        var sys = AudioSystem.Current;
+        var voices = sys.Voices;
+        for (int i = 0; i < voices.Length; i++)
+            if (sys.IsVoiceActive(i) && ReferenceEquals(voices[i].Source, source) && !voices[i].Paused) return true;
+        return false;
+    }
+
     /// <summary>A pitch of 0.9 + 0.1 × random in [0, 1].</summary>
     protected static float ShotPitch() => 0.9f + 0.1f * Rand.Value;
 }

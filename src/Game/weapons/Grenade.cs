@@ -1,0 +1,97 @@
+// A thrown grenade: bounces, and when its fuse runs out blasts "Damage" that falls off with distance and pushes bodies.
+using System.Numerics;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Weapons;
+
+public sealed class Grenade : Component
+{
+    public float fuse = 3f;
+    public float radius = 7f;
+
+    /// <summary>Damage at the centre; it falls off linearly to 0 at the radius.</summary>
+    public float damage = 600f;
+
+    /// <summary>Impulse on rigid bodies at the centre, falling off toward the radius.</summary>
+    public float push = 150f;
+
+    /// <summary>Layers the blast reaches.</summary>
+    public int mask = Physics.AllLayers;
+
+    /// <summary>Flash, smoke and sound left where it went off.</summary>
+    public SceneObject? explosion;
+    public AudioSource? bounceSource;
+    public AudioClip? bounceSound;
+
+    private readonly List<Collider> touched = new();
+    private readonly List<Transform> roots = new();
+    private readonly List<Rigidbody> bodies = new();
+    private bool exploded;
+
+    public bool Exploded => exploded;
+
+    protected override void OnFirstRun() => CallLater(nameof(Explode), fuse);
+
+    protected override void OnContact(Contact contact)
+    {
+        if (contact.RelativeVelocity.Length() > 1.5f && bounceSound is not null) bounceSource?.PlayOneShot(bounceSound, 0.6f);
+    }
+
+    /// <summary>Damage at a distance from the centre.</summary>
+    public float DamageAt(float distance) => distance >= radius ? 0f : damage * (1f - distance / radius);
+
+    public void Explode()
+    {
+        if (exploded) return;
+        exploded = true;
+        var centre = Transform.Position;
+        if (explosion is not null) EngineObject.Clone(explosion, centre, Quaternion.Identity);
+
+        touched.Clear();
+        roots.Clear();
+        bodies.Clear();
+        Physics.OverlapSphere(centre, radius, touched, mask);
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var c = touched[i];
+            if (c.Owner == Owner || c.Transform.Root == Transform.Root) continue;
+            if (c.AttachedRigidbody is { } body && !bodies.Contains(body))
+            {
+                bodies.Add(body);
+                body.AddExplosionForce(push, centre, radius, 1f, ForceMode.Impulse);
+            }
+            // One message per hit hierarchy, from its nearest part.
+            var root = c.Transform.Root;
+            if (roots.Contains(root)) continue;
+            roots.Add(root);
+            float d = NearestDistance(root, centre);
+            float dmg = DamageAt(d);
+            if (dmg > 0f) NearestCollider(root, centre)!.Owner.SendUpwards("Damage", dmg);
+        }
+        EngineObject.Destroy(Owner);
+    }
+
+    private float NearestDistance(Transform root, Vector3 centre)
+    {
+        var c = NearestCollider(root, centre);
+        return c is null ? float.MaxValue : Vector3.Distance(c.Transform.Position, centre);
+    }
+
+    private Collider? NearestCollider(Transform root, Vector3 centre)
+    {
+        Collider? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < touched.Count; i++)
+        {
+            var c = touched[i];
+            if (c.Transform.Root != root) continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, centre);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = c;
+            }
+        }
+        return best;
+    }
+}
