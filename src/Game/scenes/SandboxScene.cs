@@ -9,6 +9,7 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         var root = new SceneObject("SandboxRoot");
+        SandboxRange.Build(root);
         SandboxVisuals.Build(root);
         SandboxPhysics.Build(root);
     }

@@ -113,7 +113,8 @@ public abstract class RigWeapon : Component
     protected void PlayAnim(AnimationClip? clip, float playSpeed = 1f)
     {
         if (myanimation is null || clip is null) return;
-        myanimation.SetSpeed(clip.Name, playSpeed);
+        if (myanimation.GetClip(clip.Name) is null) myanimation.AddClip(clip);
+        if (myanimation.GetSpeed(clip.Name) != playSpeed) myanimation.SetSpeed(clip.Name, playSpeed);
         myanimation.Play(clip.Name);
     }
 

@@ -13,6 +13,9 @@ public sealed class Ladder : Component
     /// <summary>Horizontal distance of the climbing line in front of the ladder's rungs (along the outward face).</summary>
     public float standOff = 0.45f;
 
+    /// <summary>Foot of the rails; the climbing line stands off from it. This object when unset.</summary>
+    public Transform? lineOrigin;
+
     private playercontroller? climber;
 
     public playercontroller? Climber => climber;
@@ -73,7 +76,7 @@ public sealed class Ladder : Component
     /// <summary>The ladder's line at the player's height.</summary>
     private void Follow(playercontroller pc)
     {
-        var p = Transform.Position + Outward * standOff;
+        var p = (lineOrigin ?? Transform).Position + Outward * standOff;
         pc.ladderposition = new Vector3(p.X, pc.Transform.Position.Y, p.Z);
     }
 }
