@@ -1,4 +1,5 @@
-// The desktop backend: a native window, device input, drawing and capture through raylib.
+// The desktop backend: a native window, device input, the renderer, UI drawing, the sound device and capture.
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trenchfire.Engine;
@@ -6,14 +7,30 @@ using RL = Raylib_cs.Raylib;
 
 namespace Trenchfire.Engine.Raylib;
 
-public sealed class RaylibBackend : IBackend
+public sealed unsafe class RaylibBackend : IBackend
 {
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
     private readonly WindowOptions options;
     private string? capturePath;
+    private GpuCache? cache;
+    private WorldRenderer? world;
+    private FontAtlas? atlas;
+    private TextDrawer? text;
+    private UiDrawer? ui;
+    private AudioDevice? audio;
+    private bool pointerLocked;
+    private bool skipDelta;
+    private bool overlay;
+    private bool warnedTiny;
+    private Runtime? runtime;
 
+    /// <summary>Opens the window; throws BackendStartException when there is no usable display or OpenGL 3.3.</summary>
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
+        if (!DisplayAvailable()) throw new BackendStartException("no display found (DISPLAY and WAYLAND_DISPLAY are not set)");
         if (OperatingSystem.IsLinux())
         {
             // Keep glibc from trimming the heap on every draw; software GL is much faster with it.
@@ -24,16 +41,35 @@ public sealed class RaylibBackend : IBackend
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        if (!RL.IsWindowReady()) throw new BackendStartException("the window could not be opened");
+        if ((int)Rlgl.GetVersion() < 3)
+        {
+            RL.CloseWindow();
+            throw new BackendStartException("OpenGL 3.3 or newer is needed; this display offers only an older version");
+        }
         RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         if (options.FpsCap > 0) RL.SetTargetFPS(options.FpsCap);
-        if (options.Fullscreen) RL.ToggleFullscreen();
+        if (options.Fullscreen) ToggleFullscreen();
+        cache = new GpuCache();
+        world = new WorldRenderer(cache);
+        if (!world.ShaderOk)
+        {
+            world.Dispose();
+            cache.Dispose();
+            RL.CloseWindow();
+            throw new BackendStartException("the lighting shader did not compile (OpenGL 3.3 core is needed)");
+        }
     }
 
     /// <summary>True when a display server is reachable (opening a window without one crashes).</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public RenderStats Stats { get; } = new();
 
     public int ScreenWidth => Math.Max(1, RL.GetScreenWidth());
     public int ScreenHeight => Math.Max(1, RL.GetScreenHeight());
@@ -45,18 +81,83 @@ public sealed class RaylibBackend : IBackend
         for (int b = 0; b < frame.MouseButtons.Length; b++) frame.MouseButtons[b] = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
         var p = RL.GetMousePosition();
         var d = RL.GetMouseDelta();
-        frame.PointerPosition = new System.Numerics.Vector2(p.X, p.Y);
-        frame.PointerDelta = new System.Numerics.Vector2(d.X, d.Y);
+        frame.PointerPosition = new Vector2(p.X, p.Y);
+        frame.PointerDelta = skipDelta ? Vector2.Zero : new Vector2(d.X, d.Y);
+        skipDelta = false;
         frame.Wheel = RL.GetMouseWheelMove();
         frame.GamepadConnected = RL.IsGamepadAvailable(0);
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleFullscreen();
+        if (frame.GamepadConnected)
+        {
+            for (int b = 1; b < frame.GamepadButtons.Length; b++) frame.GamepadButtons[b] = RL.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)b);
+            for (int a = 0; a < frame.GamepadAxes.Length; a++) frame.GamepadAxes[a] = RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a);
+        }
+        else
+        {
+            Array.Clear(frame.GamepadButtons);
+            Array.Clear(frame.GamepadAxes);
+        }
+        frame.Touches.Clear();
+        int touches = RL.GetTouchPointCount();
+        frame.HasRealTouches = touches > 0;
+        for (int i = 0; i < touches; i++)
+        {
+            var tp = RL.GetTouchPosition(i);
+            frame.Touches.Add(new Touch { FingerId = RL.GetTouchPointId(i), Position = new Vector2(tp.X, tp.Y), Phase = TouchPhase.Moved, DeltaTime = RL.GetFrameTime() });
+        }
+        bool want = Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked && RL.IsWindowFocused();
+        if (want != pointerLocked)
+        {
+            pointerLocked = want;
+            if (want) RL.DisableCursor();
+            else RL.EnableCursor();
+            // Locking re-centres the pointer: that jump is not a look movement.
+            skipDelta = true;
+            frame.PointerDelta = Vector2.Zero;
+        }
+        frame.PointerLocked = pointerLocked;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
     }
 
     public void Render(Runtime runtime)
     {
+        this.runtime = runtime;
+        EnsureStarted(runtime);
+        int w = ScreenWidth, h = ScreenHeight;
+        if ((w < MinWidth || h < MinHeight) && !warnedTiny)
+        {
+            warnedTiny = true;
+            runtime.Log.Info($"Window is {w}x{h}, below {MinWidth}x{MinHeight}; the picture is squeezed until it grows again.");
+        }
+        atlas!.Refresh();
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
-        RL.DrawText(runtime.Scenes.ActiveScene.Name, 20, 20, 20, Raylib_cs.Color.RayWhite);
+        world!.Render(runtime, w, h);
+        ui!.Draw(runtime, w, h);
+        audio!.Update(runtime);
+        Stats.DrawCalls = world.DrawCalls;
+        Stats.StaticBatches = world.StaticBatchCount;
+        Stats.UiElements = ui.Drawn;
+        Stats.Glyphs = text!.GlyphsDrawn;
+        Stats.AtlasGlyphs = atlas.GlyphCount;
+        Stats.AudioDevice = audio.Ready;
+        if (overlay) DrawOverlay(runtime);
+    }
+
+    private void EnsureStarted(Runtime rt)
+    {
+        if (atlas is not null) return;
+        void Log(string line) => rt.Log.Info(line);
+        atlas = new FontAtlas(Log);
+        text = new TextDrawer(atlas);
+        ui = new UiDrawer(cache!, text);
+        audio = new AudioDevice(Log);
+    }
+
+    private void DrawOverlay(Runtime rt)
+    {
+        var line = $"{RL.GetFPS()} fps  {RL.GetFrameTime() * 1000f:0.0} ms  draws {Stats.DrawCalls}  batches {Stats.StaticBatches}  ui {Stats.UiElements}  voices {AudioSystem.Of(rt).ActiveVoiceCount}";
+        RL.DrawRectangle(0, 0, ScreenWidth, 22, new Raylib_cs.Color(0, 0, 0, 160));
+        RL.DrawText(line, 6, 4, 16, Raylib_cs.Color.RayWhite);
     }
 
     public void EndFrame(Runtime runtime)
@@ -65,9 +166,21 @@ public sealed class RaylibBackend : IBackend
         {
             Rlgl.DrawRenderBatchActive();
             var img = RL.LoadImageFromScreen();
-            RL.ExportImage(img, capturePath);
-            RL.UnloadImage(img);
-            capturePath = null;
+            try
+            {
+                var dir = Path.GetDirectoryName(capturePath);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!RL.ExportImage(img, capturePath)) runtime.Log.Error($"Screenshot '{capturePath}' could not be written.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Error($"Screenshot '{capturePath}' could not be written: {ex.Message}");
+            }
+            finally
+            {
+                RL.UnloadImage(img);
+                capturePath = null;
+            }
         }
         RL.EndDrawing();
     }
@@ -82,7 +195,31 @@ public sealed class RaylibBackend : IBackend
 
     public void Shutdown()
     {
+        audio?.Dispose();
+        atlas?.Dispose();
+        world?.Dispose();
+        cache?.Dispose();
+        audio = null;
+        atlas = null;
+        world = null;
+        cache = null;
         if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop resolution and switches back cleanly.
+        RL.ToggleBorderlessWindowed();
+    }
+
+    private static void SetIcon()
+    {
+        var pic = WindowIcon.Make();
+        fixed (byte* px = pic.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = px, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(img);
+        }
     }
 
     [DllImport("libc")]

@@ -58,9 +58,18 @@ namespace Trenchfire
                 headless = true;
             }
 
-            IBackend backend = headless
-                ? new NullBackend()
-                : new RaylibBackend(new WindowOptions { Width = cl.Width, Height = cl.Height, Fullscreen = cl.Fullscreen, VSync = !cl.NoVsync, FpsCap = cl.Fps });
+            IBackend backend;
+            try
+            {
+                backend = headless
+                    ? new NullBackend()
+                    : new RaylibBackend(new WindowOptions { Width = cl.Width, Height = cl.Height, Fullscreen = cl.Fullscreen, VSync = !cl.NoVsync, FpsCap = cl.Fps });
+            }
+            catch (BackendStartException ex)
+            {
+                Console.Error.WriteLine("trenchfire: cannot start the window: " + ex.Message);
+                return 3;
+            }
             var options = new RuntimeOptions
             {
                 Seed = cl.Seed,
@@ -91,7 +100,8 @@ namespace Trenchfire
             while (!runtime.QuitRequested && !backend.CloseRequested)
             {
                 bool last = cl.Frames is int max && frames + 1 >= max;
-                if (last && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
+                if (last && cl.Screenshot is not null && !backend.RequestCapture(cl.Screenshot))
+                    Console.Error.WriteLine("trenchfire: --screenshot needs a window; none written when headless.");
                 if (cl.Frames is int cap && frames >= cap) break;
                 runtime.Frame(backend.FrameSeconds());
                 frames++;

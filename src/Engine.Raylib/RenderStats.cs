@@ -1,0 +1,13 @@
+// What the last frame drew (for the debug overlay and the bench).
+namespace Trenchfire.Engine.Raylib;
+
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+    public int StaticBatches { get; internal set; }
+    public int UiElements { get; internal set; }
+    public int Glyphs { get; internal set; }
+    public int Particles { get; internal set; }
+    public int AtlasGlyphs { get; internal set; }
+    public bool AudioDevice { get; internal set; }
+}

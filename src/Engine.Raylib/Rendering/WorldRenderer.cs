@@ -1,0 +1,262 @@
+// Draws the world: sky, main camera pass (static batches, instanced groups, single meshes, transparent, particles),
+// then the weapon camera over a cleared depth buffer.
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Trenchfire.Engine.Raylib;
+
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    /// <summary>Groups with at least this many members are drawn instanced.</summary>
+    public const int InstanceThreshold = 6;
+
+    private readonly GpuCache cache;
+    private readonly LitShader shader;
+    private readonly StaticBatcher batcher = new();
+    private readonly LightPicker picker = new();
+    private readonly ParticleDrawer particles;
+    private readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> groups = new();
+    private readonly List<InstanceGroup> groupList = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
+    private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private Frustum frustum;
+    private int frame;
+
+    public WorldRenderer(GpuCache cache)
+    {
+        this.cache = cache;
+        shader = new LitShader();
+        particles = new ParticleDrawer(cache);
+    }
+
+    public bool ShaderOk => shader.Ok;
+
+    /// <summary>Draw calls of the last frame (meshes, batches, instanced groups; not UI).</summary>
+    public int DrawCalls { get; private set; }
+    public int StaticBatchCount => batcher.Batches.Count;
+
+    public void Render(Runtime runtime, int width, int height)
+    {
+        var world = RenderWorld.Of(runtime);
+        var settings = world.Settings;
+        DrawCalls = 0;
+        frame++;
+        batcher.Update(world);
+        picker.Begin(world);
+        var main = world.MainCamera;
+        if (main is null)
+        {
+            RL.ClearBackground(ToRl(settings.Background));
+            return;
+        }
+        RL.ClearBackground(ToRl(settings.SkyEnabled ? settings.SkyHorizon : settings.Background));
+        if (settings.SkyEnabled) DrawSky(main, settings, width, height);
+        Pass(world, main, width, height, true);
+        var weapon = world.WeaponCamera;
+        if (weapon is not null)
+        {
+            // Depth only: the weapon is drawn over the world and never sinks into walls.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            Pass(world, weapon, width, height, false);
+        }
+        if ((frame % 600) == 0) SweepGroups();
+    }
+
+    private void Pass(RenderWorld world, Camera cam, int width, int height, bool withStatic)
+    {
+        var settings = world.Settings;
+        float aspect = cam.HasFixedAspect ? cam.Aspect : width / (float)Math.Max(1, height);
+        float near = MathF.Max(0.005f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
+        var proj = Perspective(cam.FieldOfView * MathUtil.Deg2Rad, aspect, near, far);
+        var view = cam.ViewMatrix;
+        frustum = Frustum.From(view * proj);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&proj);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+
+        var sun = world.Sun;
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : sun.Transform.Forward;
+        var sunCol = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var amb = Rgb(settings.Ambient);
+        var ambSky = amb * 1.15f + Rgb(settings.SkyTop) * 0.1f;
+        var ambGround = amb * 0.7f + Rgb(settings.SkyGround) * 0.08f;
+        float density = settings.FogEnabled ? settings.FogDensity : 0f;
+        shader.SetScene(sunDir, sunCol, ambSky, ambGround, cam.Transform.Position, Rgb(settings.FogColor), density);
+
+        if (withStatic) DrawStatic(cam);
+        DrawDynamic(world, cam);
+        DrawTransparent(cam);
+        particles.Draw(world, cam, cache);
+        RL.EndMode3D();
+    }
+
+    private void DrawStatic(Camera cam)
+    {
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!cam.DrawsLayer(b.Layer) || !frustum.Visible(b.Bounds)) continue;
+            var lights = picker.Pick(b.Bounds, out int key);
+            shader.SetLights(false, key, lights);
+            shader.SetSurface(false, b.Tiling, Rgb(b.Emission), b.Unlit);
+            SetMaterial(ref shader.PlainMaterial, Engine.Color.White, b.Picture);
+            RL.DrawMesh(b.Mesh, shader.PlainMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawDynamic(RenderWorld world, Camera cam)
+    {
+        for (int i = 0; i < groupList.Count; i++) groupList[i].Members.Clear();
+        transparent.Clear();
+        var camPos = cam.Transform.Position;
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var mat = r.Material;
+            if (mesh is null || mat is null || !cam.DrawsLayer(r.Owner.Layer)) continue;
+            var wb = r.WorldBounds;
+            if (!frustum.Visible(wb)) continue;
+            if (mat.Transparent)
+            {
+                transparent.Add((Vector3.DistanceSquared(wb.Center, camPos), r));
+                continue;
+            }
+            if (!groups.TryGetValue((mesh, mat), out var g))
+            {
+                g = new InstanceGroup { Mesh = mesh, Material = mat };
+                groups[(mesh, mat)] = g;
+                groupList.Add(g);
+            }
+            g.Members.Add(r);
+        }
+        for (int i = 0; i < groupList.Count; i++)
+        {
+            var g = groupList[i];
+            if (g.Members.Count == 0)
+            {
+                g.IdleFrames++;
+                continue;
+            }
+            g.IdleFrames = 0;
+            if (g.Members.Count >= InstanceThreshold) DrawInstanced(g);
+            else
+                for (int k = 0; k < g.Members.Count; k++) DrawSingle(g.Members[k]);
+        }
+    }
+
+    private void DrawSingle(MeshRenderer r)
+    {
+        var mat = r.Material!;
+        var gm = cache.Get(r.Mesh!);
+        var lights = picker.Pick(r.WorldBounds, out int key);
+        shader.SetLights(false, key, lights);
+        shader.SetSurface(false, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        SetMaterial(ref shader.PlainMaterial, mat.Color, mat.Picture);
+        RL.DrawMesh(gm.Mesh, shader.PlainMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    private void DrawInstanced(InstanceGroup g)
+    {
+        int n = g.Members.Count;
+        if (g.Transforms.Length < n) g.Transforms = new Matrix4x4[Math.Max(n, g.Transforms.Length * 2)];
+        var first = g.Members[0].WorldBounds;
+        var box = first;
+        for (int i = 0; i < n; i++)
+        {
+            var r = g.Members[i];
+            g.Transforms[i] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            if (i > 0) box = box.Encapsulate(r.WorldBounds);
+        }
+        var mat = g.Material;
+        var gm = cache.Get(g.Mesh);
+        var lights = picker.Pick(box, out int key);
+        shader.SetLights(true, key, lights);
+        shader.SetSurface(true, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        SetMaterial(ref shader.InstancedMaterial, mat.Color, mat.Picture);
+        fixed (Matrix4x4* m = g.Transforms) RL.DrawMeshInstanced(gm.Mesh, shader.InstancedMaterial, m, n);
+        DrawCalls++;
+    }
+
+    private void DrawTransparent(Camera cam)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(farFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetMaterial(ref Raylib_cs.Material m, Engine.Color color, Picture? picture)
+    {
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = cache.Get(picture);
+    }
+
+    /// <summary>The sky as a gradient behind everything: top to horizon to ground, following the camera's pitch.</summary>
+    private static void DrawSky(Camera cam, RenderSettings s, int width, int height)
+    {
+        var t = cam.Transform;
+        var fwd = t.Forward;
+        float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        // Screen row of the horizon: where a level direction lands for this pitch.
+        float horizon = height * 0.5f + MathF.Tan(pitch) / tanHalf * height * 0.5f;
+        int hy = (int)Math.Clamp(horizon, -1f, height + 1f);
+        int band = Math.Max(1, height / 8);
+        if (hy > 0) RL.DrawRectangleGradientV(0, Math.Min(0, hy - height), width, Math.Max(1, hy - Math.Min(0, hy - height) - band / 2), ToRl(s.SkyTop), ToRl(s.SkyHorizon));
+        RL.DrawRectangle(0, hy - band / 2, width, band, ToRl(s.SkyHorizon));
+        if (hy + band / 2 < height) RL.DrawRectangleGradientV(0, hy + band / 2, width, height - hy - band / 2 + 1, ToRl(s.SkyHorizon), ToRl(s.SkyGround));
+    }
+
+    /// <summary>OpenGL-style perspective (clip depth -w..w) in the row-vector convention of System.Numerics.</summary>
+    public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY * 0.5f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    private void SweepGroups()
+    {
+        for (int i = groupList.Count - 1; i >= 0; i--)
+        {
+            var g = groupList[i];
+            if (g.IdleFrames < 300) continue;
+            groups.Remove((g.Mesh, g.Material));
+            groupList.RemoveAt(i);
+        }
+        cache.Sweep();
+    }
+
+    internal static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRl(Engine.Color c) =>
+        new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        particles.Dispose();
+        shader.Dispose();
+    }
+}

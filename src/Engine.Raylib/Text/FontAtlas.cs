@@ -1,0 +1,174 @@
+// One font atlas holding Latin glyphs from a Latin font and the rest (Chinese) from a CJK font;
+// glyphs found in neither draw as a visible box. New characters met while drawing are added by a rebuild.
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Trenchfire.Engine.Raylib;
+
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    public const int BaseSize = 40;
+    private const int Padding = 4;
+
+    private readonly SortedSet<int> codepoints;
+    private readonly HashSet<int> pending = new();
+    private readonly Dictionary<int, int> index = new();
+    private readonly Action<string> log;
+    private readonly string? latinPath;
+    private readonly string? cjkPath;
+    private byte[]? latinBytes;
+    private byte[]? cjkBytes;
+    private Font font;
+    private bool built;
+    private bool usingDefault;
+    private bool warnedMissing;
+    private int fallbackIndex = -1;
+
+    public FontAtlas(Action<string> log)
+    {
+        this.log = log;
+        codepoints = GameCodepoints.Collect();
+        latinPath = FontLocator.FindLatin();
+        cjkPath = FontLocator.FindCjk();
+        try
+        {
+            if (latinPath is not null) latinBytes = File.ReadAllBytes(latinPath);
+            if (cjkPath is not null) cjkBytes = File.ReadAllBytes(cjkPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log($"Font file unreadable ({ex.Message}); text falls back to the built-in font.");
+        }
+        if (latinBytes is null) log("No Latin font found (fontconfig, DejaVu); text uses the built-in font.");
+        else if (cjkBytes is null) log("No CJK font found (fontconfig ':lang=zh', .ttf/.otf); Chinese characters are drawn as boxes.");
+        Build();
+    }
+
+    public Font Font => font;
+    public int GlyphCount => font.GlyphCount;
+    public bool HasCjk => cjkBytes is not null;
+    public string? LatinPath => latinPath;
+    public string? CjkPath => cjkPath;
+
+    /// <summary>Atlas index of a codepoint; unknown ones are queued for the next rebuild and drawn as the box.</summary>
+    public int Glyph(int codepoint)
+    {
+        if (index.TryGetValue(codepoint, out int i)) return i;
+        if (codepoint >= 32 && !usingDefault) pending.Add(codepoint);
+        return fallbackIndex;
+    }
+
+    /// <summary>Adds characters met since the last call (once per frame at most).</summary>
+    public void Refresh()
+    {
+        if (pending.Count == 0) return;
+        foreach (var c in pending) codepoints.Add(c);
+        pending.Clear();
+        Release();
+        Build();
+    }
+
+    public float Advance(int glyph, float scale)
+    {
+        if (glyph < 0) return BaseSize * 0.5f * scale;
+        var g = font.Glyphs[glyph];
+        return (g.AdvanceX == 0 ? font.Recs[glyph].Width : g.AdvanceX) * scale;
+    }
+
+    public void DrawGlyph(int glyph, Vector2 pos, float scale, Raylib_cs.Color color)
+    {
+        if (glyph < 0) return;
+        var r = font.Recs[glyph];
+        var g = font.Glyphs[glyph];
+        var src = new Rectangle(r.X - Padding, r.Y - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
+        var dst = new Rectangle(pos.X + (g.OffsetX - Padding) * scale, pos.Y + (g.OffsetY - Padding) * scale, src.Width * scale, src.Height * scale);
+        RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+    }
+
+    private void Build()
+    {
+        index.Clear();
+        fallbackIndex = -1;
+        usingDefault = latinBytes is null;
+        if (usingDefault)
+        {
+            font = RL.GetFontDefault();
+            for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
+            fallbackIndex = index.TryGetValue('?', out int q) ? q : -1;
+            built = false;
+            return;
+        }
+        var cps = codepoints.ToArray();
+        int n = cps.Length;
+        GlyphInfo* ga;
+        fixed (byte* lb = latinBytes)
+        fixed (int* cp = cps)
+            ga = RL.LoadFontData(lb, latinBytes!.Length, BaseSize, cp, n, FontType.Default);
+        var missing = new List<int>();
+        for (int i = 0; i < n; i++)
+            if (ga[i].Image.Data == null && ga[i].Value != 32) missing.Add(i);
+        if (missing.Count > 0 && cjkBytes is not null)
+        {
+            var mcps = missing.Select(i => cps[i]).ToArray();
+            GlyphInfo* gb;
+            fixed (byte* cb = cjkBytes)
+            fixed (int* mp = mcps)
+                gb = RL.LoadFontData(cb, cjkBytes.Length, BaseSize, mp, mcps.Length, FontType.Default);
+            if (gb != null)
+            {
+                for (int k = 0; k < missing.Count; k++) ga[missing[k]] = gb[k];
+                RL.MemFree(gb);
+            }
+        }
+        int stillMissing = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (ga[i].Image.Data != null || ga[i].Value == 32) continue;
+            ga[i] = Box(cps[i]);
+            stillMissing++;
+        }
+        if (stillMissing > 0 && cjkBytes is not null && !warnedMissing)
+        {
+            warnedMissing = true;
+            log($"{stillMissing} characters are in neither font; they are drawn as boxes.");
+        }
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(ga, &recs, n, BaseSize, Padding, n > 400 ? 1 : 0);
+        font = new Font { BaseSize = BaseSize, GlyphCount = n, GlyphPadding = Padding, Glyphs = ga, Recs = recs, Texture = RL.LoadTextureFromImage(atlas) };
+        RL.UnloadImage(atlas);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        for (int i = 0; i < n; i++) index[cps[i]] = i;
+        fallbackIndex = index.TryGetValue(0xFFFD, out int fb) ? fb : -1;
+        built = true;
+    }
+
+    /// <summary>A hollow box glyph (the visible stand-in for a character no font has).</summary>
+    private static GlyphInfo Box(int codepoint)
+    {
+        int w = BaseSize * 6 / 10, h = BaseSize * 7 / 10;
+        var data = (byte*)RL.MemAlloc((uint)(w * h));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                data[y * w + x] = (byte)(x < 3 || y < 3 || x >= w - 3 || y >= h - 3 ? 255 : 0);
+        return new GlyphInfo
+        {
+            Value = codepoint,
+            OffsetX = BaseSize / 20,
+            OffsetY = BaseSize * 2 / 10,
+            AdvanceX = w + BaseSize / 10,
+            Image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
+    }
+
+    private void Release()
+    {
+        if (!built) return;
+        RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        RL.MemFree(font.Recs);
+        RL.UnloadTexture(font.Texture);
+        built = false;
+    }
+
+    public void Dispose() => Release();
+}
