@@ -24,7 +24,6 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool skipDelta;
     private bool overlay;
     private bool warnedTiny;
-    private Runtime? runtime;
 
     /// <summary>Opens the window; throws BackendStartException when there is no usable display or OpenGL 3.3.</summary>
     public RaylibBackend(WindowOptions options)
@@ -121,7 +120,6 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void Render(Runtime runtime)
     {
-        this.runtime = runtime;
         EnsureStarted(runtime);
         int w = ScreenWidth, h = ScreenHeight;
         if ((w < MinWidth || h < MinHeight) && !warnedTiny)
@@ -131,8 +129,15 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         atlas!.Refresh();
         RL.BeginDrawing();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         world!.Render(runtime, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui!.Draw(runtime, w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats.WorldMs = (t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        Stats.UiMs = (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         audio!.Update(runtime);
         Stats.DrawCalls = world.DrawCalls;
         Stats.StaticBatches = world.StaticBatchCount;
@@ -182,7 +187,9 @@ public sealed unsafe class RaylibBackend : IBackend
                 capturePath = null;
             }
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        Stats.PresentMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 
     public bool RequestCapture(string path)

@@ -10,4 +10,9 @@ public sealed class RenderStats
     public int Particles { get; internal set; }
     public int AtlasGlyphs { get; internal set; }
     public bool AudioDevice { get; internal set; }
+
+    /// <summary>CPU milliseconds spent issuing the world, the UI, and presenting (swap, which waits for software GL).</summary>
+    public double WorldMs { get; internal set; }
+    public double UiMs { get; internal set; }
+    public double PresentMs { get; internal set; }
 }

@@ -83,25 +83,26 @@ internal sealed unsafe class GpuCache : IDisposable
             RL.UnloadTexture(stale.Texture);
             textures.Remove(stale);
         }
+        var tex = CreateTexture(pic);
+        var gt = new GpuTexture { Texture = tex, Version = pic.Version, Owner = new WeakReference<Picture>(pic) };
+        pic.BackendData = gt;
+        textures.Add(gt);
+        return tex;
+    }
+
+    /// <summary>Uploads a picture with its sampling settings (mipmaps for repeated surface pictures).</summary>
+    public static Texture2D CreateTexture(Picture pic)
+    {
         Texture2D tex;
         fixed (byte* px = pic.Pixels)
         {
             var img = new Raylib_cs.Image { Data = px, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
-        if (pic.Smooth && pic.Repeat && pic.Width > 16)
-        {
-            RL.GenTextureMipmaps(ref tex);
-            RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else
-        {
-            RL.SetTextureFilter(tex, pic.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        }
+        // Mipmaps keep tiled ground from shimmering; bilinear (nearest mip) costs far less than trilinear in software GL.
+        if (pic.Smooth && pic.Repeat && pic.Width > 16) RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, pic.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(tex, pic.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        var gt = new GpuTexture { Texture = tex, Version = pic.Version, Owner = new WeakReference<Picture>(pic) };
-        pic.BackendData = gt;
-        textures.Add(gt);
         return tex;
     }
 

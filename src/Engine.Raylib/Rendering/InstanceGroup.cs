@@ -8,6 +8,7 @@ internal sealed class InstanceGroup
     public Engine.Mesh Mesh = null!;
     public Engine.Material Material = null!;
     public readonly List<MeshRenderer> Members = new();
+    public readonly List<Bounds> Boxes = new();
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int IdleFrames;
 }

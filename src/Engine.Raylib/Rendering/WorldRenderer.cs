@@ -18,8 +18,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticleDrawer particles;
     private readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> groups = new();
     private readonly List<InstanceGroup> groupList = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
-    private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Box)> transparent = new();
+    private readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Box)> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Frustum frustum;
     private int frame;
 
@@ -58,9 +58,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             // Depth only: the weapon is drawn over the world and never sinks into walls.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            ClearDepth();
             Pass(world, weapon, width, height, false);
         }
         if ((frame % 600) == 0) SweepGroups();
@@ -118,7 +116,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawDynamic(RenderWorld world, Camera cam)
     {
-        for (int i = 0; i < groupList.Count; i++) groupList[i].Members.Clear();
+        for (int i = 0; i < groupList.Count; i++)
+        {
+            groupList[i].Members.Clear();
+            groupList[i].Boxes.Clear();
+        }
         transparent.Clear();
         var camPos = cam.Transform.Position;
         var renderers = world.Renderers;
@@ -132,7 +134,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (!frustum.Visible(wb)) continue;
             if (mat.Transparent)
             {
-                transparent.Add((Vector3.DistanceSquared(wb.Center, camPos), r));
+                transparent.Add((Vector3.DistanceSquared(wb.Center, camPos), r, wb));
                 continue;
             }
             if (!groups.TryGetValue((mesh, mat), out var g))
@@ -142,6 +144,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 groupList.Add(g);
             }
             g.Members.Add(r);
+            g.Boxes.Add(wb);
         }
         for (int i = 0; i < groupList.Count; i++)
         {
@@ -154,15 +157,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
             g.IdleFrames = 0;
             if (g.Members.Count >= InstanceThreshold) DrawInstanced(g);
             else
-                for (int k = 0; k < g.Members.Count; k++) DrawSingle(g.Members[k]);
+                for (int k = 0; k < g.Members.Count; k++) DrawSingle(g.Members[k], g.Boxes[k]);
         }
     }
 
-    private void DrawSingle(MeshRenderer r)
+    private void DrawSingle(MeshRenderer r, in Bounds box)
     {
         var mat = r.Material!;
         var gm = cache.Get(r.Mesh!);
-        var lights = picker.Pick(r.WorldBounds, out int key);
+        var lights = picker.Pick(box, out int key);
         shader.SetLights(false, key, lights);
         shader.SetSurface(false, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
         SetMaterial(ref shader.PlainMaterial, mat.Color, mat.Picture);
@@ -174,13 +177,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         int n = g.Members.Count;
         if (g.Transforms.Length < n) g.Transforms = new Matrix4x4[Math.Max(n, g.Transforms.Length * 2)];
-        var first = g.Members[0].WorldBounds;
-        var box = first;
+        var box = g.Boxes[0];
         for (int i = 0; i < n; i++)
         {
-            var r = g.Members[i];
-            g.Transforms[i] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
-            if (i > 0) box = box.Encapsulate(r.WorldBounds);
+            g.Transforms[i] = Matrix4x4.Transpose(g.Members[i].Transform.LocalToWorld);
+            if (i > 0) box = box.Encapsulate(g.Boxes[i]);
         }
         var mat = g.Material;
         var gm = cache.Get(g.Mesh);
@@ -198,7 +199,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         transparent.Sort(farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer);
+        for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer, transparent[i].Box);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -247,6 +248,31 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         cache.Sweep();
     }
+
+    private static bool glClearMissing;
+
+    /// <summary>Clears only the depth buffer (glClear with the depth bit); rlgl's clear with a colour mask is the fallback.</summary>
+    private static void ClearDepth()
+    {
+        if (!glClearMissing)
+        {
+            try
+            {
+                glClear(0x100);
+                return;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                glClearMissing = true;
+            }
+        }
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glClear(uint mask);
 
     internal static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
