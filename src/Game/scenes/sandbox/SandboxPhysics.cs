@@ -17,11 +17,12 @@ public static class SandboxPhysics
         var ground = Child(root, "PhysicsGround", new Vector3(0f, -0.5f, 0f));
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
 
-        BuildStack(root, new Vector3(-1.8f, 0f, -9.5f));
-        BuildRampAndBall(root, new Vector3(2.2f, 0f, -10.5f));
-        BuildPad(root, new Vector3(-0.4f, 0f, -6.8f));
-        BuildWalker(root, new Vector3(-3.4f, 0f, -7f));
-        BuildFigure(root, new Vector3(4.2f, 0f, -8.5f));
+        // Placed in the gaps of the visual half, in sight of its camera (at the road looking up it).
+        BuildStack(root, new Vector3(0.8f, 0f, -13f));
+        BuildRampAndBall(root, new Vector3(3.6f, 0f, -17.5f));
+        BuildPad(root, new Vector3(-1.8f, 0f, -13.8f));
+        BuildWalker(root, new Vector3(-1.8f, 0f, -11.8f));
+        BuildFigure(root, new Vector3(-4.2f, 0f, -10.2f));
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)
@@ -42,8 +43,8 @@ public static class SandboxPhysics
 
     private static void BuildView(SceneObject root)
     {
-        var cam = Child(root, "PhysicsCamera", new Vector3(0.5f, 3.2f, -1.5f));
-        cam.Transform.LookAt(new Vector3(0.3f, 0.6f, -9f));
+        var cam = Child(root, "PhysicsCamera", new Vector3(-0.5f, 3.4f, -3f));
+        cam.Transform.LookAt(new Vector3(0f, 0.8f, -13f));
         cam.AddComponent<Camera>().FieldOfView = 60f;
         var sun = Child(root, "PhysicsSun", Vector3.Zero).AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -121,7 +122,7 @@ public static class SandboxPhysics
     private static void BuildFigure(SceneObject root, Vector3 at)
     {
         var figure = Child(root, "Figure", at);
-        figure.Transform.EulerAngles = new Vector3(0f, -30f, 0f);
+        figure.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         var skin = new Material("FigureSkin", new Color(0.86f, 0.7f, 0.58f));
         var coat = new Material("FigureCoat", new Color(0.45f, 0.48f, 0.5f));
         Show(Child(figure, "Body", new Vector3(0f, 1.05f, 0f)), Meshes.Box(new Vector3(0.5f, 0.8f, 0.28f)), coat);
