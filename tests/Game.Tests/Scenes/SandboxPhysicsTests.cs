@@ -15,10 +15,10 @@ public sealed class SandboxPhysicsTests
         run.Runtime.Scenes.LoadNow("sandbox");
         var crates = new List<Rigidbody>();
         SceneObject.FindAll(crates);
-        crates.RemoveAll(r => !r.Name.StartsWith("Crate", StringComparison.Ordinal));
+        crates.RemoveAll(r => !r.Name.StartsWith("PhysicsCrate", StringComparison.Ordinal));
         Assert.Equal(10, crates.Count);
         var start = crates.Select(c => c.Transform.Position).ToArray();
-        var ball = SceneObject.Find("Ball")!.Transform;
+        var ball = SceneObject.Find("PhysicsBall")!.Transform;
         var ballStart = ball.Position;
 
         run.Frames(180);
@@ -31,12 +31,12 @@ public sealed class SandboxPhysicsTests
         Assert.True(ball.Position.Y < ballStart.Y - 0.5f);
 
         // Walk the controller onto the pad with the arrow key.
-        var walker = SceneObject.Find("Walker")!;
+        var walker = SceneObject.Find("PhysicsWalker")!;
         using var log = Log.Capture();
         run.HoldKey(Key.Up);
         run.Frames(60);
         run.ReleaseKey(Key.Up);
         Assert.True(walker.GetComponent<CharacterController>()!.IsGrounded);
-        Assert.True(log.Contains("Sandbox pad entered by Walker"));
+        Assert.True(log.Contains("Sandbox pad entered by PhysicsWalker"));
     }
 }

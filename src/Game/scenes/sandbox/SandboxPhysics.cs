@@ -63,7 +63,7 @@ public static class SandboxPhysics
             for (int i = 0; i < count; i++)
             {
                 float x = (i - (count - 1) * 0.5f) * (Crate + 0.02f);
-                var o = Child(root, $"Crate{row}_{i}", at + new Vector3(x, Crate * 0.5f + row * (Crate + 0.005f), 0f));
+                var o = Child(root, $"PhysicsCrate{row}_{i}", at + new Vector3(x, Crate * 0.5f + row * (Crate + 0.005f), 0f));
                 Show(o, mesh, wood);
                 o.AddComponent<BoxCollider>().Size = new Vector3(Crate);
                 o.AddComponent<Rigidbody>().Mass = 4f;
@@ -83,7 +83,7 @@ public static class SandboxPhysics
         Show(stop, Meshes.Box(new Vector3(1.8f, 0.5f, 0.3f)), new Material("StopStone", new Color(0.5f, 0.5f, 0.48f)));
         stop.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.5f, 0.3f);
 
-        var ball = Child(root, "Ball", at + new Vector3(0f, 2.2f, -1.8f));
+        var ball = Child(root, "PhysicsBall", at + new Vector3(0f, 2.2f, -1.8f));
         Show(ball, Meshes.Sphere(0.3f, 8, 12, true), new Material("BallRed", new Color(0.75f, 0.18f, 0.14f)));
         ball.AddComponent<SphereCollider>().Radius = 0.3f;
         var rb = ball.AddComponent<Rigidbody>();
@@ -108,8 +108,7 @@ public static class SandboxPhysics
 
     private static void BuildWalker(SceneObject root, Vector3 at)
     {
-        var walker = Child(root, "Walker", at);
-        walker.Tag = "Player";
+        var walker = Child(root, "PhysicsWalker", at);
         var cc = walker.AddComponent<CharacterController>();
         cc.Radius = 0.35f;
         cc.Height = 1.7f;
