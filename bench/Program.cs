@@ -10,6 +10,7 @@ public static class Program
             ["engine"] = EngineBench.Run,
             ["physics"] = PhysicsBench.Run,
             ["render"] = RenderBench.Run,
+            ["level"] = LevelBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {
