@@ -23,8 +23,15 @@ public static class GameSetup
             PrefsManager.setCurrentLevel(level);
     }
 
+    // Per thread like the engine's runtime, so a test that launches with the bot never hands it to another.
+    [ThreadStatic] private static LaunchOptions? launch;
+
     /// <summary>The options of this run (read by scenes, for example the bot switch).</summary>
-    public static LaunchOptions Launch { get; private set; } = new();
+    public static LaunchOptions Launch
+    {
+        get => launch ??= new LaunchOptions();
+        private set => launch = value;
+    }
 
     /// <summary>True when the run should end now (for example the level's outcome is known).</summary>
     public static bool ShouldStop() => UIController.instence is { } ui && ui.Alive() && ui.Outcome != LevelOutcome.Playing;

@@ -47,6 +47,17 @@ public static class GameplayScene
         lc.ourPlayer = player.Player;
         lc.ennviroment = env;
 
+        var routes = BotRoutesPlan.Build(root);
+        if (GameSetup.Launch.Bot)
+        {
+            var bot = root.AddComponent<LevelBot>();
+            bot.ui = ui;
+            bot.keys = hud.Keys;
+            bot.rig = player.Rig;
+            bot.view = player.Camera.Transform;
+            bot.routes = routes;
+        }
+
         root.SetActive(true);
         player.Player.SetActive(true);
     }

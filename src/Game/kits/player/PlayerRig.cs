@@ -12,6 +12,9 @@ public class PlayerRig : Component
     public RigInput input = null!;
     public RigLook? look;
 
+    /// <summary>The rig's weapon list on the same object.</summary>
+    public RigWeapons? Weapons { get; private set; }
+
     /// <summary>Look gain; refreshed from the stored "Sensitivity" (2.5 × value + 0.5).</summary>
     public float lookSensitivity = 1.75f;
 
@@ -37,6 +40,7 @@ public class PlayerRig : Component
     {
         input ??= GetComponent<RigInput>()!;
         look ??= GetComponent<RigLook>();
+        Weapons = GetComponent<RigWeapons>();
     }
 
     protected override void OnFirstRun() => RefreshSensitivity();

@@ -45,9 +45,8 @@ internal static class House
         b.Wall(new Vector3(X0, 0, Z1) + y1, new Vector3(X1, 0, Z1) + y1, H1, T, P, (3f, 4.4f, 0.9f, 2.1f), (8f, 9.4f, 0.9f, 2.1f));
         b.Wall(new Vector3(14f, 0, Z1) + y1, new Vector3(14f, 0, Z0) + y1, H1, 0.2f, D, (3f, 4.2f, 0f, 2.2f), (9.5f, 10.7f, 0f, 2.2f));
         b.Wall(new Vector3(X0, 0, -1f) + y1, new Vector3(14f, 0, -1f) + y1, H1, 0.2f, D, (3.6f, 4.8f, 0f, 2.2f));
-        // Railing round the stairwell.
+        // Railing along the open side of the stairwell; the stairs arrive at its north end.
         b.Box(new(18.05f, Floor1 + 0.5f, 2.3f), new(0.08f, 1f, 6f), Palette.Timber, "Wood");
-        b.Box(new(18.95f, Floor1 + 0.5f, -0.7f), new(1.7f, 1f, 0.08f), Palette.Timber, "Wood");
 
         Roof(b);
         FurnishGround(b);
@@ -77,7 +76,8 @@ internal static class House
         float len = MathF.Sqrt(run * run + Floor1 * Floor1);
         var mid = new Vector3(x, Floor1 * 0.5f - 0.1f, bottom - run * 0.5f);
         b.Solid(mid, new Vector3(width, 0.2f, len), "Wood", Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle));
-        b.Box(new(18.15f, 0.5f + Floor1 * 0.5f, bottom - run * 0.5f), new(0.06f, 0.06f, len), Palette.Timber, "Wood");
+        // Handrail following the flight on its open side.
+        b.Visual(mid + new Vector3(-0.72f, 1f, 0f), new(0.06f, 0.06f, len), Palette.Timber, Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle));
     }
 
     private static void Roof(Blocks b)
@@ -119,12 +119,12 @@ internal static class House
         Chair(b, new(10.2f, 0f, 2.2f), 90f);
         Chair(b, new(12.2f, 0f, 2.2f), -90f);
         Chair(b, new(11.2f, 0f, 3.2f), 180f);
-        Sofa(b, new(9f, 0f, -0.6f), 0f);
+        Sofa(b, new(9f, 0f, 4.6f), 0f);
         b.Box(new(13.5f, 0.9f, 5.4f), new(0.7f, 1.8f, 0.5f), Palette.Wood, "Wood");
         b.Visual(new(11f, 0.07f, 2.2f), new(3.2f, 0.02f, 2.4f), Palette.Fabric);
         // Fireplace on the inner wall.
-        b.Box(new(13.7f, 0.6f, -0.8f), new(0.4f, 1.2f, 1.4f), Palette.Stone);
-        b.Visual(new(13.5f, 0.35f, -0.8f), new(0.1f, 0.5f, 0.8f), Palette.Charred);
+        b.Box(new(13.7f, 0.6f, 3.6f), new(0.4f, 1.2f, 1.4f), Palette.Stone);
+        b.Visual(new(13.5f, 0.35f, 3.6f), new(0.1f, 0.5f, 0.8f), Palette.Charred);
         // Kitchen: counter and stove along the back wall, a table, shelves.
         b.Box(new(10.5f, 0.45f, -7.45f), new(4.4f, 0.9f, 0.7f), Palette.WoodLight, "Wood");
         b.Box(new(13.2f, 0.5f, -7.4f), new(0.9f, 1f, 0.8f), Palette.Metal, "Metal");
@@ -158,7 +158,7 @@ internal static class House
         b.Box(new(15f, y + 0.35f, -7.3f), new(1.2f, 0.7f, 0.6f), Palette.Wood, "Wood");
         b.Box(new(17f, y + 1f, -7.6f), new(1.6f, 2f, 0.4f), Palette.Timber, "Wood");
         for (int i = 0; i < 4; i++) b.Visual(new(17f, y + 0.35f + i * 0.5f, -7.45f), new(1.5f, 0.35f, 0.1f), i % 2 == 0 ? Palette.Fabric : Palette.FabricBlue);
-        b.Box(new(19.4f, y + 0.35f, -2.2f), new(0.7f, 0.7f, 1.6f), Palette.Sandbag, "Dirt");
+        b.Box(new(19.4f, y + 0.35f, -4.2f), new(0.7f, 0.7f, 1.6f), Palette.Sandbag, "Dirt");
     }
 
     private static void Table(Blocks b, Vector3 at, float w, float d)

@@ -37,7 +37,7 @@ internal static class LevelPlans
             LevelMode.FreeTime, 0, 90, 180, 0, 350, new(0f, 0f, -50f), South, new[]
             {
                 new[] { Enemy(-2f, 0f, -24f), Enemy(4f, 0f, -19f), Enemy(-4.5f, 0f, -12f), Civilian(-4f, 0f, -30f), Civilian(5.5f, 0f, -29f) },
-                new[] { Enemy(10.5f, 0f, 18f), Enemy(13f, 0f, 22f), Enemy(4f, 0f, 12f), Civilian(11.5f, 0f, 24.5f) },
+                new[] { Enemy(10.5f, 0f, 18f), Enemy(13.5f, 0f, 20.5f), Enemy(4f, 0f, 12f), Civilian(11.5f, 0f, 21f) },
             }),
         new("突袭谷仓、房屋和商店。\nStorm the barn, the house and the shop.",
             LevelMode.TimeTrial, 200, 140, 70, 1, 400, new(0f, 0f, -50f), South, new[]

@@ -122,7 +122,7 @@ internal static class Village
         b.Wall(new(x0, 0f, z1), new(x1, 0f, z1), h * 0.8f, 0.3f, Palette.Plaster);
         // Half the roof came down across the shop floor.
         b.Visual(new(12f, h + 0.1f, 17f), new(8.6f, 0.2f, 6.5f), Palette.Slate);
-        b.Box(new(12.5f, 1.3f, 22.5f), new(7f, 0.25f, 5f), Palette.Slate, "Untagged", 0f);
+        b.Box(new(12.5f, 1.3f, 23.8f), new(7f, 0.25f, 3.6f), Palette.Slate);
         b.Box(new(10f, 0.5f, 17f), new(3f, 1f, 0.8f), Palette.WoodLight, "Wood");
         b.Box(new(14.5f, 0.9f, 15f), new(0.6f, 1.8f, 2f), Palette.Wood, "Wood");
         b.Visual(new(x0 - 0.3f, 2.7f, 17.5f), new(0.1f, 0.5f, 3f), Palette.Fabric);

@@ -1,0 +1,316 @@
+// A bot that plays a level through the real controls: it presses the dialogs' buttons, walks the routes toward
+// the nearest live enemy, turns and aims with the look input, fires only with a clear line of sight, spares the
+// civilians, reloads in quiet moments, throws grenades at groups and moves on after a win.
+using System.Numerics;
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
+
+namespace Trenchfire.Game;
+
+public class LevelBot : Component
+{
+    public UIController ui = null!;
+    public HudKeys keys = null!;
+    public PlayerRig rig = null!;
+    public Transform view = null!;
+    public BotRoutes? routes;
+
+    /// <summary>Degrees the view turns per unit of look-axis value (the rotation's own setting).</summary>
+    public float rotationSensitivity = 0.12f;
+
+    /// <summary>Seconds a dialog stays up before the bot presses its button (real time: dialogs freeze the game).</summary>
+    public float pressDelay = 0.6f;
+
+    /// <summary>Most the bot turns in one frame, in degrees (a quick but human flick).</summary>
+    public float maxTurnPerFrame = 5f;
+
+    private readonly List<int> path = new(32);
+    private readonly Dictionary<Character, Transform?> heads = new();
+    private int pathStep;
+    private float dialogSince = -1f;
+    private SceneObject? dialogSeen;
+    private Character? target;
+    private bool targetVisible;
+    private float nextLook, nextPath, visibleSince, quietSince;
+    private Vector3 lastPos;
+    private float lastMoveCheck, unstickUntil, nextGrenade;
+    private int strafe = 1;
+    private float grenadeRelease = -1f;
+
+    protected override void OnFrame()
+    {
+        var input = rig is null || !rig.Alive() ? null : rig.input;
+        if (ui is null || !ui.Alive()) return;
+        if (Dialogs(input)) return;
+        if (input is null || !rig!.Owner.ActiveInHierarchy || GameTime.Scale <= 0f) return;
+        Play(input);
+    }
+
+    // The dialogs: start, win (next level), game over (continue). True while one is open.
+    private bool Dialogs(RigInput? input)
+    {
+        SceneObject? open = null;
+        Button? button = null;
+        if (Shown(ui.loading)) open = ui.loading;
+        else if (Shown(ui.allLevelsWonDialog)) open = ui.allLevelsWonDialog;
+        else if (Shown(ui.levelsStartDialog)) (open, button) = (ui.levelsStartDialog, keys.startButton);
+        else if (Shown(ui.levelCompleteDialog)) (open, button) = (ui.levelCompleteDialog, keys.nextButton);
+        else if (Shown(ui.gameOverDialog)) (open, button) = (ui.gameOverDialog, keys.continueButton);
+        else if (Shown(ui.pauseDialog)) (open, button) = (ui.pauseDialog, keys.resumeButton);
+        if (open is null)
+        {
+            dialogSeen = null;
+            return false;
+        }
+        input?.Clear();
+        if (open != dialogSeen)
+        {
+            dialogSeen = open;
+            dialogSince = GameTime.RealTime;
+        }
+        if (button is not null && GameTime.RealTime - dialogSince >= pressDelay)
+        {
+            button.Click();
+            dialogSeen = null;
+        }
+        return true;
+    }
+
+    private static bool Shown(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+
+    private void Play(RigInput input)
+    {
+        float now = GameTime.Time;
+        var board = CharacterBoard.Of(Runtime.Current);
+        var me = rig.Owner;
+        var eye = view.Position;
+        input.moveX = input.moveY = input.lookX = input.lookY = 0f;
+        input.fire = input.reload = input.sprint = input.jump = false;
+
+        if (now >= nextLook)
+        {
+            nextLook = now + 0.12f;
+            ChooseTarget(board, me, eye);
+        }
+        if (target is not null && (!target.Alive() || target.IsDead || !target.Owner.ActiveInHierarchy))
+        {
+            target = null;
+            targetVisible = false;
+        }
+
+        // A grenade readied earlier flies when the bot lets go.
+        if (grenadeRelease >= 0f && now >= grenadeRelease)
+        {
+            input.grenade = false;
+            grenadeRelease = -1f;
+        }
+
+        if (target is not null && targetVisible)
+        {
+            quietSince = now;
+            var aim = AimPoint(target);
+            float dist = Vector3.Distance(eye, aim);
+            var (yawErr, pitchErr) = Turn(input, me, eye, aim);
+            input.zoom = dist > 6f;
+            float tolerance = MathF.Atan2(NeedHeadShots() ? 0.09f : 0.18f, dist) * MathUtil.Rad2Deg + 0.15f;
+            bool onTarget = MathF.Abs(yawErr) < tolerance && MathF.Abs(pitchErr) < tolerance;
+            // Let the aim settle a moment after the target came into view, as a person would.
+            if (onTarget && now - visibleSince > 0.25f && !FriendlyInLine(board, eye, aim, dist)) input.fire = true;
+            if (dist > 32f) FollowRoute(input, me, target.Transform.Position, false);
+            TryGrenade(input, board, eye, dist, now);
+        }
+        else
+        {
+            input.zoom = false;
+            if (target is not null) FollowRoute(input, me, target.Transform.Position, true);
+            if (now - quietSince > 1f && rig.Weapons is { } w && w.BulletsLeft < 3 && w.ReloadCount > 0) input.reload = true;
+        }
+        Unstick(input, me, now);
+    }
+
+    private void ChooseTarget(CharacterBoard board, SceneObject me, Vector3 eye)
+    {
+        Character? nearestVisible = null, nearest = null;
+        float bv = float.MaxValue, bn = float.MaxValue;
+        var list = board.Characters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.friendly || c.IsDead || !c.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, me.Transform.Position);
+            if (d < bn)
+            {
+                bn = d;
+                nearest = c;
+            }
+            if (d < bv && Sees(me, eye, c, AimPoint(c)))
+            {
+                bv = d;
+                nearestVisible = c;
+            }
+        }
+        var chosen = nearestVisible ?? nearest;
+        bool visible = nearestVisible is not null;
+        if (visible && (!targetVisible || chosen != target)) visibleSince = GameTime.Time;
+        if (chosen != target) nextPath = 0f;
+        target = chosen;
+        targetVisible = visible;
+    }
+
+    // Line of sight from the eye to the point, blocked by anything but the figure itself.
+    private static bool Sees(SceneObject me, Vector3 eye, Character c, Vector3 point)
+    {
+        var d = point - eye;
+        float len = d.Length();
+        if (len < 1e-3f) return true;
+        if (!Physics.Raycast(eye, d / len, out var hit, len + 0.3f, Physics.AllLayers, me)) return false;
+        return hit.Object.GetComponentInParent<Character>() == c;
+    }
+
+    private Vector3 AimPoint(Character c)
+    {
+        if (NeedHeadShots())
+        {
+            if (!heads.TryGetValue(c, out var head))
+            {
+                head = null;
+                var parts = new List<BodyPart>();
+                c.Owner.GetComponentsInChildren(parts);
+                foreach (var p in parts)
+                    if (p.isHead) head = p.Transform;
+                heads[c] = head;
+            }
+            if (head is not null) return head.Position + new Vector3(0f, 0.12f, 0f);
+        }
+        return c.Transform.Position + new Vector3(0f, 1.25f, 0f);
+    }
+
+    private bool NeedHeadShots()
+    {
+        var lc = LevelsController.instence;
+        return lc is not null && lc.currentLevel is not null && lc.currentLevel.headShotCount - lc.levelsHeadshot > 0;
+    }
+
+    // Turns the view toward a point through the look input; returns the remaining yaw and pitch errors in degrees.
+    private (float Yaw, float Pitch) Turn(RigInput input, SceneObject me, Vector3 eye, Vector3 point)
+    {
+        var d = point - eye;
+        float wantYaw = MathF.Atan2(-d.X, -d.Z) * MathUtil.Rad2Deg;
+        float wantPitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
+        var f = me.Transform.Forward;
+        float yaw = MathF.Atan2(-f.X, -f.Z) * MathUtil.Rad2Deg;
+        float pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        float ey = MathUtil.Wrap180(wantYaw - yaw);
+        float ep = wantPitch - pitch;
+        float gain = rotationSensitivity * rig.lookSensitivity * rig.lookScale;
+        if (gain > 1e-5f)
+        {
+            float sy = Math.Clamp(ey * 0.45f, -maxTurnPerFrame, maxTurnPerFrame);
+            float sp = Math.Clamp(ep * 0.45f, -maxTurnPerFrame, maxTurnPerFrame);
+            // The rotation turns yaw against the look axis and pitch with it.
+            input.lookX = -sy / gain;
+            input.lookY = sp / gain;
+        }
+        return (ey, ep);
+    }
+
+    // Holds fire while a civilian stands near the line to the target, in front of or just behind it.
+    private static bool FriendlyInLine(CharacterBoard board, Vector3 eye, Vector3 aim, float dist)
+    {
+        var dir = (aim - eye) / MathF.Max(dist, 1e-3f);
+        var list = board.Characters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.friendly || c.IsDead || !c.Owner.ActiveInHierarchy) continue;
+            var to = c.Transform.Position + new Vector3(0f, 1.1f, 0f) - eye;
+            float along = Vector3.Dot(to, dir);
+            if (along < 0f || along > dist + 3f) continue;
+            float off = (to - dir * along).Length();
+            if (off < 0.9f) return true;
+        }
+        return false;
+    }
+
+    private void TryGrenade(RigInput input, CharacterBoard board, Vector3 eye, float dist, float now)
+    {
+        if (grenadeRelease >= 0f || now < nextGrenade || dist < 9f || dist > 24f || target is null) return;
+        if (PrefsManager.getGrenadesAmount() < 1) return;
+        int group = 0;
+        var list = board.Characters;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDead || !c.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.Distance(c.Transform.Position, target.Transform.Position);
+            if (d > 4.5f) continue;
+            if (c.friendly) return;
+            group++;
+        }
+        if (group < 3) return;
+        input.grenade = true;
+        grenadeRelease = now + 0.4f;
+        nextGrenade = now + 10f;
+    }
+
+    // Walks the routes toward a goal: to the nearest route point, along the shortest path, then straight on.
+    private void FollowRoute(RigInput input, SceneObject me, Vector3 goal, bool face)
+    {
+        var pos = me.Transform.Position;
+        float now = GameTime.Time;
+        if (routes is not null && now >= nextPath)
+        {
+            nextPath = now + 1f;
+            int a = routes.Nearest(pos), b = routes.Nearest(goal);
+            if (!routes.Path(a, b, path)) path.Clear();
+            pathStep = 0;
+            // Skip the first point when the second is nearer: the bot is already on that leg.
+            if (path.Count > 1 && Flat(routes.points[path[1]] - pos) < Flat(routes.points[path[1]] - routes.points[path[0]])) pathStep = 1;
+        }
+        Vector3 next = goal;
+        if (routes is not null)
+        {
+            while (pathStep < path.Count && Flat(routes.points[path[pathStep]] - pos) < 0.7f) pathStep++;
+            if (pathStep < path.Count) next = routes.points[path[pathStep]];
+        }
+        var eye = view.Position;
+        var lookAt = new Vector3(next.X, eye.Y, next.Z);
+        if (face)
+        {
+            var (ey, _) = Turn(input, me, eye, lookAt);
+            input.moveY = MathF.Abs(ey) < 40f ? 1f : 0.2f;
+            input.sprint = MathF.Abs(ey) < 15f && Flat(next - pos) > 4f;
+        }
+        else
+        {
+            // Walk toward the point while the view stays on the target.
+            var local = me.Transform.InverseTransformDirection(Vector3.Normalize(new Vector3(next.X - pos.X, 0f, next.Z - pos.Z)));
+            input.moveX = local.X;
+            input.moveY = -local.Z;
+        }
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    // Caught on a corner: jump and side-step for a moment.
+    private void Unstick(RigInput input, SceneObject me, float now)
+    {
+        var pos = me.Transform.Position;
+        bool moving = MathF.Abs(input.moveY) > 0.5f || MathF.Abs(input.moveX) > 0.5f;
+        if (now < unstickUntil)
+        {
+            input.moveX = strafe;
+            input.jump = true;
+            return;
+        }
+        if (now - lastMoveCheck < 1.2f) return;
+        if (moving && Flat(pos - lastPos) < 0.35f)
+        {
+            unstickUntil = now + 0.5f;
+            strafe = -strafe;
+            nextPath = 0f;
+        }
+        lastPos = pos;
+        lastMoveCheck = now;
+    }
+}
