@@ -115,7 +115,9 @@ public class LevelBot : Component
             float tolerance = MathF.Atan2(NeedHeadShots() ? 0.09f : 0.18f, dist) * MathUtil.Rad2Deg + 0.15f;
             bool onTarget = MathF.Abs(yawErr) < tolerance && MathF.Abs(pitchErr) < tolerance;
             // Let the aim settle a moment after the target came into view, as a person would.
-            if (onTarget && now - visibleSince > 0.25f && !FriendlyInLine(board, eye, aim, dist)) input.fire = true;
+            bool clear = !FriendlyInLine(board, eye, aim, dist);
+            if (onTarget && now - visibleSince > 0.25f && clear) input.fire = true;
+            if (!clear) FollowRoute(input, me, target.Transform.Position, false);
             if (dist > 32f) FollowRoute(input, me, target.Transform.Position, false);
             TryGrenade(input, board, eye, dist, now);
         }
@@ -126,7 +128,15 @@ public class LevelBot : Component
             if (now - quietSince > 1f && rig.Weapons is { } w && w.BulletsLeft < 3 && w.ReloadCount > 0) input.reload = true;
         }
         Unstick(input, me, now);
+        if (now >= nextReport)
+        {
+            nextReport = now + 5f;
+            var p = me.Transform.Position;
+            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount}");
+        }
     }
+
+    private float nextReport;
 
     private void ChooseTarget(CharacterBoard board, SceneObject me, Vector3 eye)
     {
@@ -143,7 +153,8 @@ public class LevelBot : Component
                 bn = d;
                 nearest = c;
             }
-            if (d < bv && Sees(me, eye, c, AimPoint(c)))
+            // A target with a civilian in the way is left for one with a clear shot.
+            if (d < bv && Sees(me, eye, c, AimPoint(c)) && !FriendlyInLine(CharacterBoard.Of(Runtime.Current), eye, AimPoint(c), MathF.Sqrt(d)))
             {
                 bv = d;
                 nearestVisible = c;

@@ -33,8 +33,8 @@ public static class GameplayScene
         levelsRoot.Transform.SetParent(root.Transform, false);
         var levels = LevelPlans.Build(levelsRoot);
 
-        var player = PlayerBuilder.Build();
         var hud = GameplayHud.Build(root);
+        var player = PlayerBuilder.Build(hud.ScopeOverlay);
         var ui = hud.Ui;
         ui._levelController = lc;
         ui.player = player.Rig;
@@ -54,12 +54,12 @@ public static class GameplayScene
             bot.ui = ui;
             bot.keys = hud.Keys;
             bot.rig = player.Rig;
-            bot.view = player.Camera.Transform;
+            bot.view = player.View;
+            bot.rotationSensitivity = player.Rig.rotationSensitivity;
             bot.routes = routes;
         }
 
         root.SetActive(true);
-        player.Player.SetActive(true);
     }
 
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.

@@ -110,7 +110,7 @@ public sealed class LevelProgressTests
         using (var f = new LevelFixture(0, false, spec))
         {
             f.Start();
-            DeadPlayer.Died();
+            Trenchfire.Game.Kits.Characters.LevelReports.PlayerDied();
             f.Play(0.4f);
             Assert.False(f.Shown("gameOver"));
             f.Play(0.2f);
@@ -121,7 +121,7 @@ public sealed class LevelProgressTests
             f.Start();
             f.KillEnemy();
             f.KillEnemy();
-            DeadPlayer.Died();
+            Trenchfire.Game.Kits.Characters.LevelReports.PlayerDied();
             f.Play(3f);
             Assert.False(f.Shown("gameOver"));
             Assert.True(f.Shown("win"));

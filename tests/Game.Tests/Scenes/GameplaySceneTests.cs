@@ -50,7 +50,8 @@ public sealed class GameplaySceneTests
         var ui = UIController.instence!;
         Assert.True(ui.levelsStartDialog!.ActiveInHierarchy);
         Assert.Equal(lc.currentLevel.LevelStartMessage, ui.startLevelText!.Value);
-        Assert.Equal(lc.currentLevel.playerStartPosition!.Position, lc.ourPlayer.Transform.Position);
+        // Placed at the start (the capsule settles by its skin on the ground).
+        Assert.True(System.Numerics.Vector3.Distance(lc.currentLevel.playerStartPosition!.Position, lc.ourPlayer.Transform.Position) < 0.05f);
         Assert.Equal(lc.currentLevel.levelsWave[0].levelsProp.ToString(), ui.hudEnemyText!.Value);
         Assert.Equal("1000", ui.playerHealthText!.Value);
     }

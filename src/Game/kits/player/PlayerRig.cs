@@ -21,6 +21,9 @@ public class PlayerRig : Component
     /// <summary>Look-axis units per unit of look input (the rotation turns 0.12° per axis unit).</summary>
     public float lookScale = 4f;
 
+    /// <summary>Degrees the view turns per unit of look-axis value (the rotation's setting).</summary>
+    public float rotationSensitivity = 0.12f;
+
     /// <summary>Health when no player controller is on the object (tests, menus).</summary>
     public float hitpoints = 1000f;
 

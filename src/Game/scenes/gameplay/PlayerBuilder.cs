@@ -1,6 +1,10 @@
-// Builds the player object: the body capsule, the view, the rig's input state, look part, rig and weapon list.
+// Builds the player: the weapon rig's player object with the first kit's rig on it (input state, look part, rig,
+// weapon list), the dead body's death step, and the rig's own HUD trimmed to what the level HUD does not show.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Weapons;
+using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -11,30 +15,39 @@ internal static class PlayerBuilder
         public SceneObject Player = null!;
         public PlayerRig Rig = null!;
         public RigWeapons Weapons = null!;
-        public Camera Camera = null!;
+        public WeaponRigParts Kit = null!;
+        public Transform View = null!;
     }
 
-    /// <summary>A scene root of its own (the level turns the root of its hierarchy), built inactive.</summary>
-    public static Parts Build()
+    /// <summary>A scene root of its own (the level turns the root of its hierarchy to the start pose).</summary>
+    public static Parts Build(Image scopeImage)
     {
-        var p = new SceneObject("playerController") { Tag = "Player" };
-        p.SetActive(false);
-        var cc = p.AddComponent<CharacterController>();
-        cc.Height = 2f;
-        cc.Radius = 0.4f;
-        cc.Center = new Vector3(0f, 1f, 0f);
-        p.AddComponent<RigInput>();
+        RigBindings.Apply(Runtime.Current.Input);
+        var kit = WeaponRig.Build(Vector3.Zero, 0f, PrefsManager.getGrenadesAmount());
+        var p = kit.Player;
+        // Components added to the live object are created at once: fill each before the next needs it.
+        var input = p.AddComponent<RigInput>();
         p.AddComponent<RigLook>();
-        var rig = p.AddComponent<PlayerRig>();
         var weapons = p.AddComponent<RigWeapons>();
+        weapons.inventory = kit.Inventory;
+        weapons.input = input;
+        weapons.scopeImage = scopeImage;
+        weapons.weaponCamera = kit.WeaponCamera;
+        weapons.imageZoom = new bool[kit.Inventory.slots.Count];
+        var rig = p.AddComponent<PlayerRig>();
+        var pc = kit.Controller;
+        rig.healthSource = () => pc.hitpoints;
+        rig.reloadingSource = () => weapons.Reloading;
+        rig.rotationSensitivity = kit.Rotation.sensitivity;
 
-        var view = new SceneObject("Camera");
-        view.Transform.SetParent(p.Transform, false);
-        view.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
-        var cam = view.AddComponent<Camera>();
-        cam.FieldOfView = 65f;
-        cam.Role = CameraRole.Main;
-        view.AddComponent<AudioListener>();
-        return new Parts { Player = p, Rig = rig, Weapons = weapons, Camera = cam };
+        kit.Controller.Deadplayer?.AddComponent<PlayerDeath>();
+
+        // The level HUD shows health and ammunition; the rig keeps its reticle, grenades and pain flash.
+        var hud = kit.Hud;
+        hud.Health?.Owner.SetActive(false);
+        hud.ammo?.Owner.SetActive(false);
+        hud.Owner.Transform.Find("HealthSign")?.Owner.SetActive(false);
+        hud.Owner.Transform.Find("Controls")?.Owner.SetActive(false);
+        return new Parts { Player = p, Rig = rig, Weapons = weapons, Kit = kit, View = kit.Rotation.pitchTarget! };
     }
 }
