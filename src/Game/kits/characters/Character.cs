@@ -82,5 +82,18 @@ public sealed class Character : Component
         dead = true;
         if (byPlayer) LevelReports.KillingBlow(friendly);
         brain?.OnKilled();
+        DropHitZones();
+    }
+
+    [ThreadStatic] private static List<Collider>? zones;
+
+    // The body stays where it fell but no longer stops bullets meant for the living behind it.
+    private void DropHitZones()
+    {
+        var list = zones ??= new List<Collider>();
+        list.Clear();
+        GetComponentsInChildren(list);
+        foreach (var z in list) z.Enabled = false;
+        list.Clear();
     }
 }

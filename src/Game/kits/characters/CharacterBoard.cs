@@ -15,11 +15,13 @@ public sealed class CharacterBoard : IFrameService
 
     private const int ShotRing = 16;
     private readonly Shot[] shots = new Shot[ShotRing];
-    private int shotHead;
+    private int shotSerial;
     private readonly List<Character> characters = new(64);
     private SceneObject? player;
     private int playerCheckedFrame = -1;
     private int sightRaysLeft;
+    private SceneObject? controllerOwner;
+    private CharacterController? controller;
 
     public static CharacterBoard Of(Runtime runtime)
     {
@@ -59,8 +61,22 @@ public sealed class CharacterBoard : IFrameService
 
     public Vector3 PlayerPosition => Player?.Transform.Position ?? Vector3.Zero;
 
-    /// <summary>Where figures aim at the player: its chest, 1.2 m above its pivot.</summary>
-    public Vector3 PlayerAimPoint => PlayerPosition + new Vector3(0f, 1.2f, 0f);
+    /// <summary>Where figures aim at the player: the chest of its capsule (or 1.2 m above its pivot).</summary>
+    public Vector3 PlayerAimPoint
+    {
+        get
+        {
+            var p = Player;
+            if (p is null) return Vector3.Zero;
+            if (!ReferenceEquals(p, controllerOwner))
+            {
+                controllerOwner = p;
+                controller = p.GetComponent<CharacterController>();
+            }
+            if (controller is null) return p.Transform.Position + new Vector3(0f, 1.2f, 0f);
+            return p.Transform.TransformPoint(controller.Center) + new Vector3(0f, controller.Height * 0.2f, 0f);
+        }
+    }
 
     /// <summary>Game time of the last enemy bullet that hit the player (negative infinity before any).</summary>
     public float LastHitOnPlayerTime { get; private set; } = float.NegativeInfinity;
@@ -85,25 +101,29 @@ public sealed class CharacterBoard : IFrameService
     /// <summary>A shot rang out here; figures within the radius hear it.</summary>
     public void ReportShot(Vector3 position, float radius, bool byPlayer)
     {
-        shots[shotHead] = new Shot(position, radius * radius, GameTime.Time, byPlayer);
-        shotHead = (shotHead + 1) % ShotRing;
+        shots[shotSerial % ShotRing] = new Shot(position, radius * radius, ++shotSerial, byPlayer);
     }
 
-    /// <summary>The newest shot after the given time that is audible from the listener, if any.</summary>
-    public bool HeardShot(Vector3 listener, float since, out Vector3 where, bool playerOnly = false)
+    /// <summary>How many shots have rung out so far; a listener starts from this to hear only later ones.</summary>
+    public int ShotSerial => shotSerial;
+
+    /// <summary>The newest audible shot after the listener's last one, if any; moves the listener's mark on.</summary>
+    public bool HeardShot(Vector3 listener, ref int lastHeard, out Vector3 where, bool playerOnly = false)
     {
-        float best = float.NegativeInfinity;
+        int best = lastHeard;
         where = default;
         for (int i = 0; i < ShotRing; i++)
         {
             ref readonly var s = ref shots[i];
-            if (s.RadiusSquared <= 0f || s.Time <= since || s.Time <= best) continue;
+            if (s.Serial <= best) continue;
             if (playerOnly && !s.ByPlayer) continue;
             if (Vector3.DistanceSquared(s.Position, listener) > s.RadiusSquared) continue;
-            best = s.Time;
+            best = s.Serial;
             where = s.Position;
         }
-        return best > float.NegativeInfinity;
+        bool heard = best != lastHeard;
+        lastHeard = shotSerial;
+        return heard;
     }
 
     /// <summary>Takes one sight ray from this frame's budget; false when it is spent.</summary>
@@ -120,5 +140,5 @@ public sealed class CharacterBoard : IFrameService
     {
     }
 
-    private readonly record struct Shot(Vector3 Position, float RadiusSquared, float Time, bool ByPlayer);
+    private readonly record struct Shot(Vector3 Position, float RadiusSquared, int Serial, bool ByPlayer);
 }

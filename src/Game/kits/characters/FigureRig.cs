@@ -1,23 +1,63 @@
-// The moving parts of a figure model: plays its clips and flashes its muzzle.
+// The moving parts of a figure model: plays its clips (one-shots fall back to the last loop) and flashes its muzzle.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Kits.Characters;
 
 public sealed class FigureRig : Component
 {
-    [NotCloned] private FigureClip current = FigureClip.Idle;
+    /// <summary>The model's clip player.</summary>
+    public AnimationPlayer? player;
 
+    /// <summary>The model's clips, indexed by <see cref="FigureClip"/>.</summary>
+    public AnimationClip?[] clips = Array.Empty<AnimationClip?>();
+
+    /// <summary>The muzzle flash (soldiers), shown for <see cref="flashSeconds"/> per shot.</summary>
+    public MeshRenderer? flash;
+
+    public float flashSeconds = 0.05f;
+
+    [NotCloned] private FigureClip current = FigureClip.Idle;
+    [NotCloned] private FigureClip loop = FigureClip.Idle;
+    [NotCloned] private bool oneShot;
+    [NotCloned] private float flashOff = float.NegativeInfinity;
+
+    /// <summary>The clip asked for last (a one-shot until it ends, then the loop it returned to).</summary>
     public FigureClip Current => current;
 
-    /// <summary>Plays a clip; asking for the clip already playing keeps it going (loops are not restarted).</summary>
+    /// <summary>Plays a clip. Loops already playing carry on; fire and hit restart and then return to the loop.</summary>
     public void Play(FigureClip clip)
     {
-        if (clip == current && clip is not (FigureClip.Fire or FigureClip.Hit)) return;
+        if (current == FigureClip.Death) return;
+        bool once = clip is FigureClip.Fire or FigureClip.Hit or FigureClip.Death;
+        if (!once)
+        {
+            loop = clip;
+            // A loop asked for during a one-shot waits for the one-shot to end.
+            if (oneShot) return;
+            if (clip == current) return;
+        }
         current = clip;
+        oneShot = once && clip != FigureClip.Death;
+        var c = Clip(clip);
+        if (c is not null) player?.Play(c);
     }
 
-    /// <summary>Shows the muzzle flash for a moment.</summary>
     public void Flash()
     {
+        if (flash is null) return;
+        flash.Enabled = true;
+        flashOff = GameTime.Time + flashSeconds;
     }
+
+    protected override void OnFrame()
+    {
+        if (flash is not null && flash.Enabled && GameTime.Time >= flashOff) flash.Enabled = false;
+        if (!oneShot || player is null || player.IsPlaying) return;
+        oneShot = false;
+        current = loop;
+        var c = Clip(loop);
+        if (c is not null) player.Play(c);
+    }
+
+    private AnimationClip? Clip(FigureClip clip) => (uint)clip < (uint)clips.Length ? clips[(int)clip] : null;
 }

@@ -26,7 +26,7 @@ public sealed class FriendlyAI : CharacterBrain
     [NotCloned] private CharacterBoard board = null!;
     [NotCloned] private FigureRig? rig;
     [NotCloned] private float lastShot = float.NegativeInfinity;
-    [NotCloned] private float lastHeardCheck;
+    [NotCloned] private int lastHeard;
     [NotCloned] private float yaw;
     [NotCloned] private float lookAround;
     [NotCloned] private float lookYaw;
@@ -39,9 +39,14 @@ public sealed class FriendlyAI : CharacterBrain
     {
         board = CharacterBoard.Of(Runtime.Current);
         rig = GetComponent<FigureRig>();
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (State == FriendlyState.Dead) return;
         yaw = Aim.YawOf(Transform.Forward);
         lookYaw = yaw;
-        lastHeardCheck = GameTime.Time;
+        lastHeard = board.ShotSerial;
         lookAround = GameTime.Time + Rand.Range(2f, 6f);
         Enter(FriendlyState.Stand);
     }
@@ -52,8 +57,7 @@ public sealed class FriendlyAI : CharacterBrain
         float dt = GameTime.Delta;
         if (dt <= 0f) return;
         float now = GameTime.Time;
-        if (board.HeardShot(Transform.Position, lastHeardCheck, out var where)) Startle(now, where);
-        lastHeardCheck = now;
+        if (board.HeardShot(Transform.Position, ref lastHeard, out var where)) Startle(now, where);
         switch (State)
         {
             case FriendlyState.Stand:

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
+
+namespace Trenchfire.Game.Tests.Characters;
+
+public sealed class EnemyBehaviourTests
+{
+    [Fact]
+    public void AnEnemyFacingThePlayerSpotsHimAimsAndFiresBurstsMarkedAsItsOwn()
+    {
+        using var f = new FightFixture();
+        // 15 m in front of the player, facing him (+Z).
+        var e = f.Enemy(new Vector3(0f, 0f, -15f), 180f);
+        float first = f.SecondsToFirstHit(10f);
+        Assert.True(first < 3f, $"first hit after {first} s");
+        Assert.True(first >= e.ReactionTime * 0.75f, $"fired after {first} s, faster than its reaction");
+        Assert.Same(e.Owner, f.Probe.LastDealer);
+        Assert.False(f.Probe.LastByPlayer);
+        Assert.Equal(e.damage, f.Probe.Taken / f.Probe.Hits, 3);
+        // The hit is on the board for the HUD's direction marker.
+        Assert.Equal(e.Transform.Position, f.Board.LastHitOnPlayerFrom);
+        f.Runner.Seconds(6f);
+        Assert.True(f.Probe.Hits >= 3);
+    }
+
+    [Fact]
+    public void AWallHidesThePlayerAndGunfireAloneDoesNotLetItShootThroughIt()
+    {
+        using var f = new FightFixture();
+        var e = f.Enemy(new Vector3(0f, 0f, -15f), 180f);
+        f.Wall("Wall", new Vector3(0f, 1.5f, -7f), new Vector3(6f, 3f, 0.3f));
+        f.Runner.Seconds(3f);
+        Assert.Equal(EnemyState.Idle, e.State);
+        f.PlayerFires();
+        f.Runner.Seconds(3f);
+        Assert.Equal(EnemyState.Alert, e.State);
+        Assert.False(e.SeesPlayer);
+        Assert.Equal(0, f.Probe.Hits);
+    }
+
+    [Fact]
+    public void AnEnemyLookingAwayNoticesOnlyWhenThePlayerFiresThenTurnsAndAnswers()
+    {
+        using var f = new FightFixture();
+        // Facing away (-Z) from the player behind it.
+        var e = f.Enemy(new Vector3(0f, 0f, -12f), 0f);
+        f.Runner.Seconds(4f);
+        Assert.Equal(EnemyState.Idle, e.State);
+        Assert.Equal(0, f.Probe.Hits);
+        f.PlayerFires();
+        Assert.True(f.SecondsToFirstHit(6f) < 4f);
+        // Now it faces the player.
+        Assert.True(Vector3.Dot(e.Transform.Forward, Vector3.UnitZ) > 0.95f);
+    }
+
+    [Fact]
+    public void AShotEnemyTurnsOnThePlayer()
+    {
+        using var f = new FightFixture();
+        var e = f.Enemy(new Vector3(0f, 0f, -12f), 0f);
+        f.Runner.Frames(2);
+        e.Owner.Transform.Find("Hips/Torso")!.Owner.SendUpwards("Damage", 20f);
+        Assert.True(f.SecondsToFirstHit(6f) < 4f);
+    }
+
+    [Fact]
+    public void HarderEnemiesAnswerSoonerAndHitMoreOften()
+    {
+        static (float first, int hits) Duel(float difficulty)
+        {
+            float firstSum = 0f;
+            int hits = 0;
+            for (int seed = 1; seed <= 4; seed++)
+            {
+                using var f = new FightFixture(seed);
+                f.Enemy(new Vector3(0f, 0f, -30f), 180f, difficulty);
+                firstSum += MathF.Min(f.SecondsToFirstHit(8f), 8f);
+                f.Runner.Seconds(8f);
+                hits += f.Probe.Hits;
+            }
+            return (firstSum / 4f, hits);
+        }
+        var easy = Duel(0f);
+        var hard = Duel(1f);
+        Assert.True(hard.first < easy.first, $"hard {hard.first} s, easy {easy.first} s");
+        Assert.True(hard.hits > easy.hits, $"hard {hard.hits} hits, easy {easy.hits}");
+    }
+
+    [Fact]
+    public void EnemyFireNeverHurtsAFigureInTheWay()
+    {
+        using var f = new FightFixture();
+        var civ = Figures.Civilian(null, new Vector3(0f, 0f, -6f), 0f);
+        var c = civ.GetComponent<Character>()!;
+        f.Enemy(new Vector3(0f, 0f, -15f), 180f);
+        f.PlayerFires();
+        f.Runner.Seconds(6f);
+        Assert.Equal(60f, c.hitpoints);
+        Assert.False(c.IsDead);
+    }
+
+    [Fact]
+    public void EnemiesShiftBetweenCoverPointsAndNeverShareOne()
+    {
+        using var f = new FightFixture();
+        var covers = new[] { f.Cover(new Vector3(-4f, 0f, -15f)), f.Cover(new Vector3(4f, 0f, -15f)), f.Cover(new Vector3(0f, 0f, -18f)) };
+        var a = f.Enemy(new Vector3(-4f, 0f, -15f), 180f, 1f);
+        var b = f.Enemy(new Vector3(4f, 0f, -15f), 180f, 1f);
+        a.coverPoints = covers;
+        b.coverPoints = covers;
+        a.burstsPerCover = 1;
+        b.burstsPerCover = 1;
+        var startA = a.Transform.Position;
+        bool moved = false;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Runner.Frames(1);
+            moved |= Vector3.Distance(a.Transform.Position, startA) > 1f;
+            int held = 0;
+            foreach (var c in covers) if (c.occupant is not null) held++;
+            Assert.Equal(2, held);
+            Assert.NotSame(covers.First(c => c.occupant == a), covers.First(c => c.occupant == b));
+        }
+        Assert.True(moved);
+    }
+
+    [Fact]
+    public void ADeadEnemyFallsStaysAndFallsSilent()
+    {
+        using var f = new FightFixture();
+        var e = f.Enemy(new Vector3(0f, 0f, -15f), 180f);
+        f.SecondsToFirstHit(5f);
+        var head = e.Owner.Transform.Find("Hips/Torso/Head")!.Owner;
+        head.SendUpwards("Damage", 100f);
+        Assert.Equal(EnemyState.Dead, e.State);
+        var rig = e.GetComponent<FigureRig>()!;
+        Assert.Equal(FigureClip.Death, rig.Current);
+        int hits = f.Probe.Hits;
+        f.Runner.Seconds(3f);
+        Assert.Equal(hits, f.Probe.Hits);
+        Assert.True(e.Owner.Alive());
+        // Lying on the ground, with its hit zones gone so bullets pass over it.
+        Assert.True(e.Owner.Transform.Find("Hips")!.Position.Y < 0.3f);
+        Assert.False(head.GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(Physics.Raycast(new Vector3(0f, 0.2f, -13f), -Vector3.UnitZ, out var hit, 4f) && hit.Object.Tag == Figures.FleshTag);
+    }
+}
