@@ -17,6 +17,7 @@ public sealed class AnimationPlayer : Component
     [NotCloned] private float currentSpeed;
     [NotCloned] private Transform?[]? targets;
     [NotCloned] private AnimationClip? targetsFor;
+    [NotCloned] private Dictionary<AnimationClip, Transform?[]>? bindings;
 
     /// <summary>Plays the default clip when the object becomes active.</summary>
     public bool PlayAutomatically = true;
@@ -199,10 +200,26 @@ public sealed class AnimationPlayer : Component
 
     private void Bind(AnimationClip c)
     {
-        var tracks = c.Tracks;
-        targets = new Transform?[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++)
-            targets[i] = tracks[i].Path.Length == 0 ? Transform : Transform.Find(tracks[i].Path);
+        // Bindings are kept per clip, so switching clips back and forth (fire, then aim) finds no
+        // paths and allocates nothing after the first time.
+        bindings ??= new Dictionary<AnimationClip, Transform?[]>(ReferenceEqualityComparer.Instance);
+        if (!bindings.TryGetValue(c, out var found) || found.Length != c.Tracks.Count || !AllLive(found))
+        {
+            var tracks = c.Tracks;
+            found = new Transform?[tracks.Count];
+            for (int i = 0; i < tracks.Count; i++)
+                found[i] = tracks[i].Path.Length == 0 ? Transform : Transform.Find(tracks[i].Path);
+            bindings[c] = found;
+        }
+        targets = found;
         targetsFor = c;
+    }
+
+    // A part missing or destroyed since the clip was bound is looked for again.
+    private static bool AllLive(Transform?[] found)
+    {
+        foreach (var t in found)
+            if (t is null || t.Owner.IsDestroyed) return false;
+        return true;
     }
 }

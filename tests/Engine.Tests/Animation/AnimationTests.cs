@@ -90,6 +90,39 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Switching_clips_back_and_forth_allocates_nothing_and_finds_parts_made_later()
+    {
+        using var run = new HeadlessRunner(frameSeconds: 0.05f);
+        var (root, arm, player, swing) = Figure();
+        var lift = new AnimationClip("Lift", 0.1f).AddPositionKey("Arm", 0f, new Vector3(0, 5, 0));
+        var reach = new AnimationClip("Reach", 0.1f).AddPositionKey("Late", 0f, new Vector3(0, 7, 0));
+        player.AddClip(lift);
+        player.Play(reach);
+        for (int i = 0; i < 4; i++)
+        {
+            player.Play(swing);
+            run.Frames(1);
+            player.Play(lift);
+            run.Frames(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            player.Play(swing);
+            player.Play(lift);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5f, arm.LocalPosition.Y, 1e-4f);
+
+        // A part added after the clip was first bound is moved once it exists.
+        var late = new SceneObject("Late");
+        late.Transform.SetParent(root.Transform);
+        player.Play(swing);
+        player.Play(reach);
+        Assert.Equal(7f, late.Transform.LocalPosition.Y, 1e-4f);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_a_clip()
     {
         using var run = new HeadlessRunner(frameSeconds: 0.05f);

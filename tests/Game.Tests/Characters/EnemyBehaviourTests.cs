@@ -20,8 +20,10 @@ public sealed class EnemyBehaviourTests
         Assert.Equal(e.damage, f.Probe.Taken / f.Probe.Hits, 3);
         // The hit is on the board for the HUD's direction marker.
         Assert.Equal(e.Transform.Position, f.Board.LastHitOnPlayerFrom);
+        // It keeps at it in bursts: shots in groups with pauses between.
+        int before = f.Board.ShotSerial;
         f.Runner.Seconds(6f);
-        Assert.True(f.Probe.Hits >= 3);
+        Assert.InRange(f.Board.ShotSerial - before, 6, 40);
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public sealed class EnemyBehaviourTests
         using var f = new FightFixture();
         var e = f.Enemy(new Vector3(0f, 0f, -12f), 0f);
         f.Runner.Frames(2);
-        e.Owner.Transform.Find("Hips/Torso")!.Owner.SendUpwards("Damage", 20f);
+        e.Owner.Transform.Find("ChestZone")!.Owner.SendUpwards("Damage", 20f);
         Assert.True(f.SecondsToFirstHit(6f) < 4f);
     }
 
@@ -131,7 +133,7 @@ public sealed class EnemyBehaviourTests
         using var f = new FightFixture();
         var e = f.Enemy(new Vector3(0f, 0f, -15f), 180f);
         f.SecondsToFirstHit(5f);
-        var head = e.Owner.Transform.Find("Hips/Torso/Head")!.Owner;
+        var head = e.Owner.Transform.Find("HeadZone")!.Owner;
         head.SendUpwards("Damage", 100f);
         Assert.Equal(EnemyState.Dead, e.State);
         var rig = e.GetComponent<FigureRig>()!;

@@ -76,6 +76,7 @@ public sealed class EnemyAI : CharacterBrain
     [NotCloned] private float waitUntil;
     [NotCloned] private Vector3 moveTarget;
     [NotCloned] private CoverPoint? cover;
+    [NotCloned] private object? boxedDamage;
 
     public EnemyState State { get; private set; }
     public bool IsDead => State == EnemyState.Dead;
@@ -307,7 +308,9 @@ public sealed class EnemyAI : CharacterBrain
         if (!Physics.Raycast(origin, dir, out var hit, range, mask, Owner)) return;
         if (!CharacterBoard.IsPlayer(hit.Object)) return;
         board.RecordHitOnPlayer(Transform.Position);
-        using (DamageSource.From(Owner)) hit.Object.SendUpwards("Damage", damage);
+        // The message takes an object: box the damage once, not per bullet.
+        if (boxedDamage is not float d || d != damage) boxedDamage = damage;
+        using (DamageSource.From(Owner)) hit.Object.SendUpwards("Damage", boxedDamage);
     }
 
     private void TakeNewCover()
@@ -394,8 +397,13 @@ public sealed class EnemyAI : CharacterBrain
         var to = point - Transform.Position;
         if (to.X * to.X + to.Z * to.Z < 1e-4f) return 0f;
         float want = Aim.YawOf(to);
-        yaw = Aim.TurnToward(yaw, want, turnSpeed * Aim.DegToRad * dt);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        float next = Aim.TurnToward(yaw, want, turnSpeed * Aim.DegToRad * dt);
+        // Tiny corrections are not worth moving the hit zones in the physics world for.
+        if (MathF.Abs(Aim.DeltaAngle(yaw, next)) > 0.002f)
+        {
+            yaw = next;
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        }
         return MathF.Abs(Aim.DeltaAngle(yaw, want));
     }
 

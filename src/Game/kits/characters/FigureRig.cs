@@ -1,4 +1,5 @@
 // The moving parts of a figure model: plays its clips (one-shots fall back to the last loop) and flashes its muzzle.
+using System.Numerics;
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Kits.Characters;
@@ -15,6 +16,11 @@ public sealed class FigureRig : Component
     public MeshRenderer? flash;
 
     public float flashSeconds = 0.05f;
+
+    /// <summary>The hit zones, placed at <see cref="standingZones"/> or, while cowering, <see cref="crouchedZones"/>.</summary>
+    public Transform[] zones = Array.Empty<Transform>();
+    public Vector3[] standingZones = Array.Empty<Vector3>();
+    public Vector3[] crouchedZones = Array.Empty<Vector3>();
 
     [NotCloned] private FigureClip current = FigureClip.Idle;
     [NotCloned] private FigureClip loop = FigureClip.Idle;
@@ -36,6 +42,7 @@ public sealed class FigureRig : Component
             if (oneShot) return;
             if (clip == current) return;
         }
+        if ((clip == FigureClip.Cower) != (current == FigureClip.Cower)) PlaceZones(clip == FigureClip.Cower ? crouchedZones : standingZones);
         current = clip;
         oneShot = once && clip != FigureClip.Death;
         var c = Clip(clip);
@@ -57,6 +64,19 @@ public sealed class FigureRig : Component
         current = loop;
         var c = Clip(loop);
         if (c is not null) player.Play(c);
+    }
+
+    private void PlaceZones(Vector3[] at)
+    {
+        for (int i = 0; i < zones.Length && i < at.Length; i++)
+        {
+            // A zone is a shape of the figure's body: taking it out and back in rebuilds it at its new place.
+            var c = zones[i].Owner.GetComponent<Collider>();
+            bool on = c is not null && c.Enabled;
+            if (on) c!.Enabled = false;
+            zones[i].LocalPosition = at[i];
+            if (on) c!.Enabled = true;
+        }
     }
 
     private AnimationClip? Clip(FigureClip clip) => (uint)clip < (uint)clips.Length ? clips[(int)clip] : null;

@@ -68,10 +68,17 @@ public static class Figures
         bool soldier = look == FigureLook.Soldier;
         var bones = FigureModel.Build(root, look);
 
-        Zone(bones.Head, true, 1f).AddComponent<SphereCollider>().Set(new Vector3(0f, 0.17f, 0f), 0.14f);
-        Zone(bones.Torso, false, 1f).AddComponent<BoxCollider>().Set(new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.62f, 0.26f));
-        Zone(bones.ThighL, false, 0.7f).AddComponent<BoxCollider>().Set(new Vector3(0f, -0.44f, 0f), new Vector3(0.16f, 0.9f, 0.18f));
-        Zone(bones.ThighR, false, 0.7f).AddComponent<BoxCollider>().Set(new Vector3(0f, -0.44f, 0f), new Vector3(0.16f, 0.9f, 0.18f));
+        // Hit zones hang from the root, not the moving joints, and make one kinematic body with it:
+        // a walking figure moves one body in the physics world, a standing one none.
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var head = Zone(root, "HeadZone", true, 1f, StandingHead);
+        head.AddComponent<SphereCollider>().Radius = 0.15f;
+        var chest = Zone(root, "ChestZone", false, 1f, StandingChest);
+        chest.AddComponent<BoxCollider>().Size = new Vector3(0.44f, 0.64f, 0.28f);
+        var legs = Zone(root, "LegsZone", false, 0.7f, StandingLegs);
+        legs.AddComponent<BoxCollider>().Size = new Vector3(0.36f, 0.92f, 0.24f);
 
         var player = root.AddComponent<AnimationPlayer>();
         var clips = FigureClips.For(soldier);
@@ -80,6 +87,9 @@ public static class Figures
         rig = root.AddComponent<FigureRig>();
         rig.player = player;
         rig.clips = clips;
+        rig.zones = new[] { head.Transform, chest.Transform, legs.Transform };
+        rig.standingZones = new[] { StandingHead, StandingChest, StandingLegs };
+        rig.crouchedZones = new[] { CrouchedHead, CrouchedChest, CrouchedLegs };
 
         voice = root.AddComponent<AudioSource>();
         voice.Spatial = true;
@@ -88,25 +98,22 @@ public static class Figures
         return bones;
     }
 
-    private static SceneObject Zone(Transform bone, bool head, float multiplier)
+    // Centres of the hit zones above the feet, standing and crouched low (cowering).
+    private static readonly Vector3 StandingHead = new(0f, 1.68f, 0f);
+    private static readonly Vector3 StandingChest = new(0f, 1.22f, 0f);
+    private static readonly Vector3 StandingLegs = new(0f, 0.47f, 0f);
+    private static readonly Vector3 CrouchedHead = new(0f, 1.05f, -0.42f);
+    private static readonly Vector3 CrouchedChest = new(0f, 0.75f, -0.2f);
+    private static readonly Vector3 CrouchedLegs = new(0f, 0.3f, -0.2f);
+
+    private static SceneObject Zone(SceneObject root, string name, bool head, float multiplier, Vector3 at)
     {
-        var o = bone.Owner;
-        o.Tag = FleshTag;
+        var o = new SceneObject(name) { Tag = FleshTag };
+        o.Transform.SetParent(root.Transform, false);
+        o.Transform.LocalPosition = at;
         var part = o.AddComponent<BodyPart>();
         part.isHead = head;
         part.multiplier = multiplier;
         return o;
-    }
-
-    private static void Set(this SphereCollider c, Vector3 center, float radius)
-    {
-        c.Center = center;
-        c.Radius = radius;
-    }
-
-    private static void Set(this BoxCollider c, Vector3 center, Vector3 size)
-    {
-        c.Center = center;
-        c.Size = size;
     }
 }
