@@ -340,6 +340,7 @@ public sealed class EnemyAI : CharacterBrain
             var c = coverPoints[i];
             if (c is null || c == cover || !c.IsFree(this)) continue;
             var p = c.Transform.Position;
+            if (!ClearPath(here, p)) continue;
             float toPlayer = Vector3.Distance(p, player);
             float run = Vector3.Distance(p, here);
             // Short runs, and neither point-blank nor out of range; a little chance keeps squads from moving in step.
@@ -352,6 +353,21 @@ public sealed class EnemyAI : CharacterBrain
             }
         }
         return best;
+    }
+
+    // A straight run at knee and chest height with nothing in the way (walls, furniture, other figures).
+    private bool ClearPath(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 0.2f) return true;
+        d /= len;
+        for (float h = 0.5f; h < 1.5f; h += 0.8f)
+        {
+            var o = from + new Vector3(0f, h, 0f);
+            if (Physics.Raycast(o, d, out _, len, mask, Owner)) return false;
+        }
+        return true;
     }
 
     private CoverPoint? Nearest(Vector3 p)

@@ -13,7 +13,7 @@ public static class Figures
     /// <summary>Tag of the hit zones, so the weapons leave a flesh mark.</summary>
     public const string FleshTag = "Flesh";
 
-    /// <summary>An enemy soldier standing at the point, facing the heading (degrees about +Y, 0 faces -Z).</summary>
+    /// <summary>An enemy soldier standing at the point (in the parent's space), facing the heading (degrees about +Y, 0 faces -Z).</summary>
     public static EnemyAI Enemy(Transform? parent, Vector3 position, float headingDegrees, float difficulty = 0.3f)
     {
         var root = Root("Enemy", EnemyTag, parent, position, headingDegrees);
@@ -52,14 +52,34 @@ public static class Figures
         return ai;
     }
 
+    /// <summary>
+    /// Gives every enemy under the parent (a wave) the posts of all of them as cover points, so
+    /// they shift between the places the level put them. Each post becomes a point under the parent.
+    /// </summary>
+    public static void ShareCover(SceneObject parent)
+    {
+        var enemies = new List<EnemyAI>();
+        parent.GetComponentsInChildren(enemies, true);
+        if (enemies.Count < 2) return;
+        var points = new CoverPoint[enemies.Count];
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var o = new SceneObject("Cover" + (i + 1));
+            o.Transform.SetParent(parent.Transform, false);
+            o.Transform.Position = enemies[i].Transform.Position;
+            points[i] = o.AddComponent<CoverPoint>();
+        }
+        foreach (var e in enemies) e.coverPoints = points;
+    }
+
     private static SceneObject Root(string name, string tag, Transform? parent, Vector3 position, float headingDegrees)
     {
         var root = new SceneObject(name) { Tag = tag };
         // Built inactive so every part exists before the behaviours are created.
         root.SetActive(false);
         if (parent is not null) root.Transform.SetParent(parent, false);
-        root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * Aim.DegToRad);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * Aim.DegToRad);
         return root;
     }
 

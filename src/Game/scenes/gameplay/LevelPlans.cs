@@ -1,6 +1,7 @@
 // The shipped levels: a street assault against the clock, the house cleared room by room, head-shot and
 // civilian missions, then larger fights across the village. Difficulty rises with the index.
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
 using static Trenchfire.Game.Scenes.Gameplay.FigurePlan;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
@@ -107,6 +108,7 @@ internal static class LevelPlans
                 if (f.Friendly) friendlies++;
                 else enemies++;
             }
+            Figures.ShareCover(waveObj);
             level.levelsWave[w] = new Level.Wave { waveParent = waveObj, levelsProp = enemies, levelsFriendly = friendlies };
         }
         return obj;
