@@ -2,6 +2,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
+using Trenchfire.Game.Kits.Characters;
 using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Weapons;
 
@@ -305,6 +306,8 @@ public static class WeaponRig
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 65f;
         cam.AddComponent<AudioListener>();
+        // The kit's death step: the view sinks to the floor and a running level is lost.
+        t.AddComponent<PlayerDeath>();
         return t;
     }
 }

@@ -60,37 +60,29 @@ public sealed class Grenade : Component
                 bodies.Add(body);
                 body.AddExplosionForce(push, centre, radius, 1f, ForceMode.Impulse);
             }
-            // One message per hit hierarchy, from its nearest part.
-            var root = c.Transform.Root;
-            if (roots.Contains(root)) continue;
-            roots.Add(root);
-            float d = NearestDistance(root, centre);
+            // One message per body: a figure's hit zones share one body, and the blast goes to the
+            // body's own object so it is never taken for a hit on one part (a head shot). Loose
+            // colliders without a body are each their own target; scenery shares one scene root.
+            var target = c.AttachedRigidbody?.Owner ?? c.Owner;
+            var key = target.Transform;
+            if (roots.Contains(key)) continue;
+            roots.Add(key);
+            float d = NearestDistance(target, centre);
             float dmg = DamageAt(d);
-            if (dmg > 0f) NearestCollider(root, centre)!.Owner.SendUpwards("Damage", dmg);
+            if (dmg > 0f) target.SendUpwards("Damage", dmg);
         }
         EngineObject.Destroy(Owner);
     }
 
-    private float NearestDistance(Transform root, Vector3 centre)
+    // Distance from the centre to the nearest touched collider of the target.
+    private float NearestDistance(SceneObject target, Vector3 centre)
     {
-        var c = NearestCollider(root, centre);
-        return c is null ? float.MaxValue : Vector3.Distance(c.Transform.Position, centre);
-    }
-
-    private Collider? NearestCollider(Transform root, Vector3 centre)
-    {
-        Collider? best = null;
-        float bestD = float.MaxValue;
+        float best = float.MaxValue;
         for (int i = 0; i < touched.Count; i++)
         {
             var c = touched[i];
-            if (c.Transform.Root != root) continue;
-            float d = Vector3.DistanceSquared(c.Transform.Position, centre);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = c;
-            }
+            if ((c.AttachedRigidbody?.Owner ?? c.Owner) != target) continue;
+            best = MathF.Min(best, Vector3.Distance(c.Transform.Position, centre));
         }
         return best;
     }

@@ -70,6 +70,12 @@ public sealed class Character : Component
         var dealer = DamageSource.Dealer;
         LastHitFrom = dealer is not null ? dealer.Transform.Position : CharacterBoard.Of(Runtime.Current).PlayerPosition;
         hitpoints -= damage;
+        // A figure hit by the player gives the fight away to those around it.
+        if (byPlayer)
+        {
+            var board = CharacterBoard.Of(Runtime.Current);
+            board.ReportShot(Transform.Position, 25f, true, board.PlayerPosition);
+        }
         bool killing = hitpoints <= 0f;
         // The head shot is counted before the kill's wave check: a level that asks for head
         // shots must be won by a head shot on its last target.

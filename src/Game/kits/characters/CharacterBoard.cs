@@ -1,6 +1,7 @@
 // What the figures of one engine share: who is on the field, where the player is, recent gunfire, the sight budget.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Kits.Characters;
 
@@ -20,6 +21,9 @@ public sealed class CharacterBoard : IFrameService
     private SceneObject? player;
     private int playerCheckedFrame = -1;
     private int sightRaysLeft;
+    private RaycastFirer? firer;
+    private int firerShots;
+    private float nextFirerLookup = float.NegativeInfinity;
     private SceneObject? controllerOwner;
     private CharacterController? controller;
 
@@ -98,16 +102,19 @@ public sealed class CharacterBoard : IFrameService
         return false;
     }
 
-    /// <summary>A shot rang out here; figures within the radius hear it.</summary>
-    public void ReportShot(Vector3 position, float radius, bool byPlayer)
+    /// <summary>A shot rang out here; figures within the radius hear it and learn where it came from.</summary>
+    public void ReportShot(Vector3 position, float radius, bool byPlayer) => ReportShot(position, radius, byPlayer, position);
+
+    /// <summary>A shot heard around one place (where it struck) that came from another (the shooter).</summary>
+    public void ReportShot(Vector3 position, float radius, bool byPlayer, Vector3 from)
     {
-        shots[shotSerial % ShotRing] = new Shot(position, radius * radius, ++shotSerial, byPlayer);
+        shots[shotSerial % ShotRing] = new Shot(position, radius * radius, ++shotSerial, byPlayer, from);
     }
 
     /// <summary>How many shots have rung out so far; a listener starts from this to hear only later ones.</summary>
     public int ShotSerial => shotSerial;
 
-    /// <summary>The newest audible shot after the listener's last one, if any; moves the listener's mark on.</summary>
+    /// <summary>The newest audible shot after the listener's last one, if any, and where it came from; moves the listener's mark on.</summary>
     public bool HeardShot(Vector3 listener, ref int lastHeard, out Vector3 where, bool playerOnly = false)
     {
         int best = lastHeard;
@@ -119,7 +126,7 @@ public sealed class CharacterBoard : IFrameService
             if (playerOnly && !s.ByPlayer) continue;
             if (Vector3.DistanceSquared(s.Position, listener) > s.RadiusSquared) continue;
             best = s.Serial;
-            where = s.Position;
+            where = s.From;
         }
         bool heard = best != lastHeard;
         lastHeard = shotSerial;
@@ -134,11 +141,35 @@ public sealed class CharacterBoard : IFrameService
         return true;
     }
 
-    void IFrameService.BeforeFrame() => sightRaysLeft = sightRaysPerFrame;
+    /// <summary>How far the player's shots carry, in metres.</summary>
+    public float playerShotLoudness = 60f;
+
+    void IFrameService.BeforeFrame()
+    {
+        sightRaysLeft = sightRaysPerFrame;
+        ListenToPlayer();
+    }
+
+    // The weapon rig knows nothing of listeners, so its firing component is watched for new shots.
+    private void ListenToPlayer()
+    {
+        if (!firer.Alive() || !firer!.IsActiveAndEnabled)
+        {
+            // Look again at most twice a second while the player has no live gun.
+            if (GameTime.Time < nextFirerLookup) return;
+            nextFirerLookup = GameTime.Time + 0.5f;
+            firer = Player?.GetComponentInChildren<RaycastFirer>();
+            if (firer is null) return;
+            firerShots = firer.ShotsFired;
+        }
+        if (firer.ShotsFired == firerShots) return;
+        firerShots = firer.ShotsFired;
+        ReportShot(firer.Transform.Position, playerShotLoudness, true);
+    }
 
     void IFrameService.AfterFrame()
     {
     }
 
-    private readonly record struct Shot(Vector3 Position, float RadiusSquared, int Serial, bool ByPlayer);
+    private readonly record struct Shot(Vector3 Position, float RadiusSquared, int Serial, bool ByPlayer, Vector3 From);
 }

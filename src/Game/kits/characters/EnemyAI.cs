@@ -1,6 +1,7 @@
 // An enemy soldier's fight: post or patrol, notices the player by sight and gunfire, aims, fires bursts, shifts cover, falls.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Kits.Characters;
 
@@ -44,7 +45,7 @@ public sealed class EnemyAI : CharacterBrain
     public float sightInterval = 0.25f;
 
     /// <summary>Layers that block sight and shots.</summary>
-    public int mask = Physics.AllLayers;
+    public int mask = RigLayers.World;
 
     /// <summary>Where the shots leave (the rifle's muzzle); the eye when unset.</summary>
     public Transform? muzzle;
@@ -340,7 +341,7 @@ public sealed class EnemyAI : CharacterBrain
             var c = coverPoints[i];
             if (c is null || c == cover || !c.IsFree(this)) continue;
             var p = c.Transform.Position;
-            if (!ClearPath(here, p)) continue;
+            if (!ClearPath(here, p) || !Grounded(p)) continue;
             float toPlayer = Vector3.Distance(p, player);
             float run = Vector3.Distance(p, here);
             // Short runs, and neither point-blank nor out of range; a little chance keeps squads from moving in step.
@@ -368,6 +369,13 @@ public sealed class EnemyAI : CharacterBrain
             if (Physics.Raycast(o, d, out _, len, mask, Owner)) return false;
         }
         return true;
+    }
+
+    // Firm footing at the point: a floor within a step of it (not a drop off a landing, not inside a block).
+    private bool Grounded(Vector3 p)
+    {
+        if (!Physics.Raycast(p + new Vector3(0f, 1.2f, 0f), -Vector3.UnitY, out var hit, 2f, mask, Owner)) return false;
+        return MathF.Abs(hit.Point.Y - p.Y) < 0.35f;
     }
 
     private CoverPoint? Nearest(Vector3 p)

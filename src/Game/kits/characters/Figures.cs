@@ -53,23 +53,33 @@ public static class Figures
     }
 
     /// <summary>
-    /// Gives every enemy under the parent (a wave) the posts of all of them as cover points, so
-    /// they shift between the places the level put them. Each post becomes a point under the parent.
+    /// Gives every enemy under the parent (a wave) cover points at all of their posts and a few
+    /// steps to either side of each, so they shift about the places the level put them. Points
+    /// with no clear run or no floor are passed over when an enemy picks one.
     /// </summary>
-    public static void ShareCover(SceneObject parent)
+    public static void ShareCover(SceneObject parent, float sideStep = 2.5f)
     {
         var enemies = new List<EnemyAI>();
         parent.GetComponentsInChildren(enemies, true);
-        if (enemies.Count < 2) return;
-        var points = new CoverPoint[enemies.Count];
-        for (int i = 0; i < enemies.Count; i++)
+        if (enemies.Count == 0) return;
+        var points = new CoverPoint[enemies.Count * 3];
+        int n = 0;
+        foreach (var e in enemies)
         {
-            var o = new SceneObject("Cover" + (i + 1));
-            o.Transform.SetParent(parent.Transform, false);
-            o.Transform.Position = enemies[i].Transform.Position;
-            points[i] = o.AddComponent<CoverPoint>();
+            var t = e.Transform;
+            points[n++] = Point(parent, n, t.Position);
+            points[n++] = Point(parent, n, t.Position + t.Right * sideStep);
+            points[n++] = Point(parent, n, t.Position - t.Right * sideStep);
         }
         foreach (var e in enemies) e.coverPoints = points;
+    }
+
+    private static CoverPoint Point(SceneObject parent, int index, Vector3 at)
+    {
+        var o = new SceneObject("Cover" + index);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.Position = at;
+        return o.AddComponent<CoverPoint>();
     }
 
     private static SceneObject Root(string name, string tag, Transform? parent, Vector3 position, float headingDegrees)

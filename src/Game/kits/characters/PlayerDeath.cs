@@ -1,4 +1,4 @@
-// On the player's dead body: the fall of the view and the dying sound, then the level is told.
+// On the player's dead body: the view sinks from eye height to where the body lies, then the level is told.
 using System.Collections;
 using System.Numerics;
 using Trenchfire.Engine;
@@ -7,11 +7,11 @@ namespace Trenchfire.Game.Kits.Characters;
 
 public sealed class PlayerDeath : Component
 {
-    /// <summary>Roll of the body's view at the end of the fall, in degrees.</summary>
-    public float fallRoll = 70f;
+    /// <summary>The dead body's view; its authored pose is where the fall ends. The first child when unset.</summary>
+    public Transform? view;
 
-    /// <summary>How far the view drops, in metres.</summary>
-    public float fallDrop = 1.1f;
+    /// <summary>Height of the living player's eyes above the body's root, where the fall starts.</summary>
+    public float eyeHeight = 1.75f;
 
     public float fallSeconds = 0.6f;
 
@@ -19,27 +19,28 @@ public sealed class PlayerDeath : Component
 
     protected override void OnFirstRun()
     {
-        StartRoutine(Fall());
+        view ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (view is not null) StartRoutine(Fall(view));
         if (reported) return;
         reported = true;
         LevelReports.PlayerDied();
     }
 
-    private IEnumerator Fall()
+    private IEnumerator Fall(Transform v)
     {
-        var start = Transform.LocalPosition;
-        var startRot = Transform.LocalRotation;
-        var endRot = startRot * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fallRoll * MathF.PI / 180f);
+        var endPos = v.LocalPosition;
+        var endRot = v.LocalRotation;
+        var startPos = new Vector3(endPos.X, eyeHeight, endPos.Z);
         for (float t = 0f; t < fallSeconds; t += GameTime.Delta)
         {
+            // Ease in: the knees give slowly, then the body drops.
             float k = t / fallSeconds;
-            // Ease in: the body folds slowly, then drops.
             k *= k;
-            Transform.LocalPosition = start - new Vector3(0f, fallDrop * k, 0f);
-            Transform.LocalRotation = Quaternion.Slerp(startRot, endRot, k);
+            v.LocalPosition = Vector3.Lerp(startPos, endPos, k);
+            v.LocalRotation = Quaternion.Slerp(Quaternion.Identity, endRot, k);
             yield return null;
         }
-        Transform.LocalPosition = start - new Vector3(0f, fallDrop, 0f);
-        Transform.LocalRotation = endRot;
+        v.LocalPosition = endPos;
+        v.LocalRotation = endRot;
     }
 }

@@ -45,13 +45,21 @@ public sealed class RaycastFirer : Component
         this.raysPerShot = raysPerShot;
     }
 
+    /// <summary>Shots fired (a melee stroke is none): listeners compare it to hear gunfire.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>One shot: rays-per-shot rays.</summary>
     public void Fire()
     {
-        for (int i = 0; i < raysPerShot; i++) FireOneRay();
+        ShotsFired++;
+        for (int i = 0; i < raysPerShot; i++) Cast(spread, range, force, damage);
     }
 
-    public void FireOneRay() => Cast(spread, range, force, damage);
+    public void FireOneRay()
+    {
+        ShotsFired++;
+        Cast(spread, range, force, damage);
+    }
 
     /// <summary>A short stroke with its own reach, spread, push and damage, whatever the settings.</summary>
     public void MeleeRay() => Cast(MeleeSpread, MeleeReach, MeleeForce, MeleeDamage);
