@@ -121,17 +121,18 @@ internal sealed unsafe class FontAtlas : IDisposable
                 RL.MemFree(gb);
             }
         }
-        int stillMissing = 0;
+        var stillMissing = new List<int>();
         for (int i = 0; i < n; i++)
         {
-            if (ga[i].Image.Data != null || ga[i].Value == 32) continue;
+            if (ga[i].Image.Data != null || ga[i].Value == 32 || IsInvisible(cps[i])) continue;
             ga[i] = Box(cps[i]);
-            stillMissing++;
+            stillMissing.Add(cps[i]);
         }
-        if (stillMissing > 0 && cjkBytes is not null && !warnedMissing)
+        if (stillMissing.Count > 0 && cjkBytes is not null && !warnedMissing)
         {
             warnedMissing = true;
-            log($"{stillMissing} characters are in neither font; they are drawn as boxes.");
+            var sample = string.Join(" ", stillMissing.Take(12).Select(c => $"U+{c:X4}"));
+            log($"{stillMissing.Count} characters are in neither font and are drawn as boxes: {sample}");
         }
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(ga, &recs, n, BaseSize, Padding, n > 400 ? 1 : 0);
@@ -142,6 +143,10 @@ internal sealed unsafe class FontAtlas : IDisposable
         fallbackIndex = index.TryGetValue(0xFFFD, out int fb) ? fb : -1;
         built = true;
     }
+
+    // Spaces and format characters have no outline in any font; they must not become boxes.
+    private static bool IsInvisible(int cp) =>
+        cp == 0xA0 || cp == 0xAD || cp == 0x3000 || (cp >= 0x2000 && cp <= 0x200F) || (cp >= 0x2028 && cp <= 0x202F) || cp == 0xFEFF;
 
     /// <summary>A hollow box glyph (the visible stand-in for a character no font has).</summary>
     private static GlyphInfo Box(int codepoint)

@@ -15,7 +15,7 @@ internal static class GameCodepoints
         for (int c = 32; c < 127; c++) set.Add(c);
         for (int c = 160; c < 256; c++) set.Add(c);
         foreach (var c in "‐–—‘’“”…•‰‹›€™←↑→↓★☆✓✔✕✖№°·×÷") set.Add(c);
-        for (int c = 0x3000; c <= 0x3011; c++) set.Add(c);
+        foreach (var c in "、。〃々《》「」『』【】") set.Add(c);
         for (int c = 0xFF01; c <= 0xFF1F; c++) set.Add(c);
         set.Add(0xFFFD);
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
