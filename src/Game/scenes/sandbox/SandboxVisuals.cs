@@ -1,13 +1,14 @@
 // Lights, meshes, particles, the weapon view and a canvas for eyeballing the renderer.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Scenes.Sandbox;
 
 public static class SandboxVisuals
 {
     /// <summary>Layer of the weapon-view models (drawn only by the weapon camera).</summary>
-    public const int WeaponLayer = 8;
+    public const int WeaponLayer = RigLayers.WeaponView;
 
     /// <summary>The line every glyph of which must show (Chinese and Latin in one atlas).</summary>
     public const string MixedLine = "瓶子 3  Take 2 Enemy With Headshot 90 % 秒";
@@ -29,11 +30,22 @@ public static class SandboxVisuals
         sun.Transform.EulerAngles = new Vector3(-38f, 35f, 0f);
 
         var driver = root.AddComponent<SandboxDriver>();
+        // The player's rig (the firing range) may already own the main view: then this bench's camera waits for F2.
+        bool rigView = RenderWorld.Current.MainCamera is not null;
         BuildGround(root);
         BuildHouse(root, new Vector3(-7f, 0f, -15f));
         BuildProps(root, driver);
-        BuildCameras(root, driver);
+        BuildCameras(root, driver, rigView);
         BuildCanvas(root, driver);
+        var range = SceneObject.Find("FiringRange");
+        if (range is not null)
+        {
+            // A fire, smoke, sparks and a flickering lamp in view of the firing line, by the left wall.
+            BuildFireAndLamp(range, driver, new Vector3(-8f, 0f, -1f));
+            var far = Child(range, "RangeExplosion", new Vector3(14f, 0.5f, -44f)).AddComponent<ParticleEmitter>();
+            far.ApplyPreset(ParticlePreset.Explosion);
+            driver.Blasts.Add(far);
+        }
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position = default)
@@ -117,16 +129,6 @@ public static class SandboxVisuals
             var r = Solid(root, "Crate" + i, crate, crateMat, pos);
             r.Transform.EulerAngles = new Vector3(0f, (i * 37) % 20 - 10f, 0f);
         }
-        var barrelMesh = new MeshBuilder();
-        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.9f, 1.2f, 0.9f), new Color(0.3f, 0.36f, 0.26f), 12, smooth: true);
-        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.94f, 0.08f, 0.94f) * Matrix4x4.CreateTranslation(0f, 0.35f, 0f), new Color(0.2f, 0.2f, 0.2f), 12, smooth: true);
-        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.94f, 0.08f, 0.94f) * Matrix4x4.CreateTranslation(0f, -0.35f, 0f), new Color(0.2f, 0.2f, 0.2f), 12, smooth: true);
-        var barrel = barrelMesh.ToMesh("Barrel");
-        var metal = new Material("Painted metal", Color.White);
-        Solid(root, "Barrel0", barrel, metal, new Vector3(-1.6f, 0.6f, -7f));
-        Solid(root, "Barrel1", barrel, metal, new Vector3(-0.5f, 0.6f, -7.6f));
-        Solid(root, "Barrel2", barrel, metal, new Vector3(-1.1f, 0.6f, -8.6f));
-
         // A figure in field grey: capsule body, sphere head, helmet.
         var fig = new MeshBuilder();
         var grey = new Color(0.42f, 0.45f, 0.4f);
@@ -139,39 +141,10 @@ public static class SandboxVisuals
         var ball = Solid(root, "Ball", Meshes.Sphere(0.6f, 6, 10), new Material("Ball", new Color(0.8f, 0.55f, 0.2f)), new Vector3(4.2f, 0.6f, -8.5f));
         driver.Spinner = ball.Transform;
 
-        // Lamp post with a flickering lamp.
-        var post = new MeshBuilder();
-        post.AddCylinder(Matrix4x4.CreateScale(0.16f, 3.4f, 0.16f) * Matrix4x4.CreateTranslation(0f, 1.7f, 0f), new Color(0.18f, 0.18f, 0.2f), 8);
-        post.AddBox(new Vector3(0.35f, 3.35f, 0f), new Vector3(0.8f, 0.08f, 0.08f), new Color(0.18f, 0.18f, 0.2f));
-        Solid(root, "LampPost", post.ToMesh("LampPost"), new Material("Iron", Color.White), new Vector3(-2.6f, 0f, -10.5f));
-        var bulb = Solid(root, "LampBulb", Meshes.Sphere(0.18f, 4, 8), new Material("Bulb", new Color(1f, 0.9f, 0.6f)) { Emission = new Color(1f, 0.75f, 0.35f), Unlit = true }, new Vector3(-1.9f, 3.15f, -10.5f));
-        var lamp = Child(root, "Lamp", new Vector3(-1.9f, 3f, -10.5f)).AddComponent<Light>();
-        lamp.Color = new Color(1f, 0.72f, 0.4f);
-        lamp.Intensity = 1.6f;
-        lamp.Range = 9f;
-        driver.Lamp = lamp;
-        driver.Bulb = bulb;
-
-        // Fire in the middle barrel with smoke, a glow light and sparks now and then.
-        var fire = Child(root, "Fire", new Vector3(-1.1f, 1.25f, -8.6f)).AddComponent<ParticleEmitter>();
-        fire.ApplyPreset(ParticlePreset.Fire);
-        fire.Play();
-        var smoke = Child(root, "Smoke", new Vector3(-1.1f, 1.8f, -8.6f)).AddComponent<ParticleEmitter>();
-        smoke.ApplyPreset(ParticlePreset.Smoke);
-        smoke.Play();
-        driver.Smoke = smoke;
-        var glow = Child(root, "FireGlow", new Vector3(-1.1f, 1.8f, -8.6f)).AddComponent<Light>();
-        glow.Color = new Color(1f, 0.5f, 0.2f);
-        glow.Intensity = 1.2f;
-        glow.Range = 6f;
-        driver.FireGlow = glow;
-        var sparks = Child(root, "Sparks", new Vector3(-1.1f, 1.4f, -8.6f)).AddComponent<ParticleEmitter>();
-        sparks.ApplyPreset(ParticlePreset.Sparks);
-        sparks.Transform.EulerAngles = new Vector3(70f, 0f, 0f);
-        driver.Sparks = sparks;
+        BuildFireAndLamp(root, driver, Vector3.Zero);
         var boom = Child(root, "Explosion", new Vector3(13f, 1f, -22f)).AddComponent<ParticleEmitter>();
         boom.ApplyPreset(ParticlePreset.Explosion);
-        driver.Explosion = boom;
+        driver.Blasts.Add(boom);
         var boomSmoke = Child(root, "ExplosionSmoke", new Vector3(13f, 0.5f, -22f)).AddComponent<ParticleEmitter>();
         boomSmoke.ApplyPreset(ParticlePreset.Smoke);
         boomSmoke.Rate = 6f;
@@ -180,7 +153,50 @@ public static class SandboxVisuals
         boomSmoke.Play();
     }
 
-    private static void BuildCameras(SceneObject root, SandboxDriver driver)
+    /// <summary>A lamp post whose lamp flickers, and a burning barrel with smoke, a glow light and sparks now and then.</summary>
+    private static void BuildFireAndLamp(SceneObject parent, SandboxDriver driver, Vector3 at)
+    {
+        var post = new MeshBuilder();
+        post.AddCylinder(Matrix4x4.CreateScale(0.16f, 3.4f, 0.16f) * Matrix4x4.CreateTranslation(0f, 1.7f, 0f), new Color(0.18f, 0.18f, 0.2f), 8);
+        post.AddBox(new Vector3(0.35f, 3.35f, 0f), new Vector3(0.8f, 0.08f, 0.08f), new Color(0.18f, 0.18f, 0.2f));
+        Solid(parent, "LampPost", post.ToMesh("LampPost"), new Material("Iron", Color.White), at + new Vector3(-2.6f, 0f, -10.5f));
+        var bulb = Solid(parent, "LampBulb", Meshes.Sphere(0.18f, 4, 8), new Material("Bulb", new Color(1f, 0.9f, 0.6f)) { Emission = new Color(1f, 0.75f, 0.35f), Unlit = true }, at + new Vector3(-1.9f, 3.15f, -10.5f));
+        var lamp = Child(parent, "Lamp", at + new Vector3(-1.9f, 3f, -10.5f)).AddComponent<Light>();
+        lamp.Color = new Color(1f, 0.72f, 0.4f);
+        lamp.Intensity = 1.6f;
+        lamp.Range = 9f;
+        driver.Lamps.Add(lamp);
+        driver.Bulbs.Add(bulb);
+
+        var barrelMesh = new MeshBuilder();
+        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.9f, 1.2f, 0.9f), new Color(0.3f, 0.36f, 0.26f), 12, smooth: true);
+        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.94f, 0.08f, 0.94f) * Matrix4x4.CreateTranslation(0f, 0.35f, 0f), new Color(0.2f, 0.2f, 0.2f), 12, smooth: true);
+        barrelMesh.AddCylinder(Matrix4x4.CreateScale(0.94f, 0.08f, 0.94f) * Matrix4x4.CreateTranslation(0f, -0.35f, 0f), new Color(0.2f, 0.2f, 0.2f), 12, smooth: true);
+        var barrel = barrelMesh.ToMesh("Barrel");
+        var metal = new Material("Painted metal", Color.White);
+        Solid(parent, "Barrel0", barrel, metal, at + new Vector3(-1.6f, 0.6f, -7f));
+        Solid(parent, "Barrel1", barrel, metal, at + new Vector3(-0.5f, 0.6f, -7.6f));
+        Solid(parent, "Barrel2", barrel, metal, at + new Vector3(-1.1f, 0.6f, -8.6f));
+
+        var fire = Child(parent, "Fire", at + new Vector3(-1.1f, 1.25f, -8.6f)).AddComponent<ParticleEmitter>();
+        fire.ApplyPreset(ParticlePreset.Fire);
+        fire.Play();
+        var smoke = Child(parent, "Smoke", at + new Vector3(-1.1f, 1.8f, -8.6f)).AddComponent<ParticleEmitter>();
+        smoke.ApplyPreset(ParticlePreset.Smoke);
+        smoke.Play();
+        driver.Smokes.Add(smoke);
+        var glow = Child(parent, "FireGlow", at + new Vector3(-1.1f, 1.8f, -8.6f)).AddComponent<Light>();
+        glow.Color = new Color(1f, 0.5f, 0.2f);
+        glow.Intensity = 1.2f;
+        glow.Range = 6f;
+        driver.Glows.Add(glow);
+        var sparks = Child(parent, "Sparks", at + new Vector3(-1.1f, 1.4f, -8.6f)).AddComponent<ParticleEmitter>();
+        sparks.ApplyPreset(ParticlePreset.Sparks);
+        sparks.Transform.EulerAngles = new Vector3(70f, 0f, 0f);
+        driver.Sparks.Add(sparks);
+    }
+
+    private static void BuildCameras(SceneObject root, SandboxDriver driver, bool rigView)
     {
         var camObj = Child(root, "Main Camera", new Vector3(1.2f, 1.65f, -2.2f));
         camObj.Tag = "MainCamera";
@@ -190,6 +206,7 @@ public static class SandboxVisuals
         cam.CullingMask = ~(1 << WeaponLayer);
         camObj.AddComponent<AudioListener>();
         driver.MainCamera = cam;
+        driver.BenchView = camObj;
 
         // A wall right beside the camera: without the depth clear the rifle would sink into it.
         var brick = new Material("Brick", Color.White) { Picture = Bricks(), Tiling = new Vector2(1f, 1f) };
@@ -221,6 +238,7 @@ public static class SandboxVisuals
         driver.MuzzleFlash = fx;
         driver.Shot = new Synth(0.45f).Noise(0.9f, 0f, 0.45f, 0.07f).LowPass(5000f, 600f).Sweep(Waveform.Sine, 140f, 45f, 0.6f, 0f, 0.25f).Drive(2f).Decay(0.12f).Normalize(0.9f).ToClip("Shot");
         driver.Voice = camObj.AddComponent<AudioSource>();
+        if (rigView) camObj.SetActive(false);
     }
 
     private static void BuildCanvas(SceneObject root, SandboxDriver driver)
@@ -231,7 +249,7 @@ public static class SandboxVisuals
         var dark = new Color(0.08f, 0.09f, 0.08f, 0.72f);
 
         var header = Ui.Panel(canvas.Owner, "Header", dark, panelPic);
-        header.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(700f, 112f));
+        header.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(24f, 52f), new Vector2(700f, 112f));
         var title = Ui.Label(header.Owner, "Title", "Trenchfire sandbox  沙盒", 26f, TextAnchor.UpperLeft);
         title.GetComponent<RectTransform>()!.Stretch(18f, 12f, 18f, 60f);
         title.Color = new Color(0.95f, 0.85f, 0.55f);
@@ -240,7 +258,7 @@ public static class SandboxVisuals
         line.Shadow = true;
 
         var side = Ui.Panel(canvas.Owner, "Controls", dark, panelPic);
-        side.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(300f, 440f));
+        side.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 56f), new Vector2(300f, 440f));
         var list = Ui.List(side.Owner, "List", 12f);
         list.GetComponent<RectTransform>()!.Stretch(16f, 16f, 16f, 16f);
         var buttonPic = Pictures.RoundedRect(48, 10, Color.White, new Color(1f, 1f, 1f, 0.9f), 2);
@@ -269,7 +287,7 @@ public static class SandboxVisuals
         });
 
         var hud = Ui.Panel(canvas.Owner, "Status", dark, panelPic);
-        hud.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(440f, 96f));
+        hud.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(440f, 96f));
         var hp = Ui.Label(hud.Owner, "HpLabel", "生命 HP", 22f, TextAnchor.UpperLeft);
         hp.GetComponent<RectTransform>()!.Stretch(16f, 10f, 120f, 50f);
         var bar = Ui.FilledBar(hud.Owner, "Health", new Color(0f, 0f, 0f, 0.6f), new Color(0.75f, 0.2f, 0.15f));
@@ -284,17 +302,12 @@ public static class SandboxVisuals
         pie.FillMethod = FillMethod.Radial360;
         driver.Clock = pie;
 
-        var emblem = Ui.Element(canvas.Owner, "Emblem").Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(96f, 96f));
+        var emblem = Ui.Element(canvas.Owner, "Emblem").Place(new Vector2(0f, 0.5f), new Vector2(32f, 40f), new Vector2(96f, 96f));
         var raw = emblem.Owner.AddComponent<RawImage>();
         raw.Picture = Emblem();
         raw.RaycastTarget = false;
         driver.Emblem = raw;
 
-        var cross = Ui.Element(canvas.Owner, "Crosshair").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f));
-        var ch = cross.Owner.AddComponent<Image>();
-        ch.Picture = Pictures.Ring(32, 3f, Color.White);
-        ch.Color = new Color(1f, 1f, 1f, 0.8f);
-        ch.RaycastTarget = false;
     }
 
     private static Mesh Rifle()
@@ -365,25 +378,27 @@ public static class SandboxVisuals
         return p;
     }
 
-    /// <summary>Moves the sandbox: flickering lamp, spinning ball, gun bob, periodic sparks and blasts, UI animation.</summary>
+    /// <summary>Moves the sandbox: flickering lamps, spinning ball, gun bob, periodic sparks and blasts, UI animation; F2 swaps views.</summary>
     private sealed class SandboxDriver : Component
     {
-        public Light? Lamp;
-        public MeshRenderer? Bulb;
-        public Light? FireGlow;
-        public ParticleEmitter? Smoke;
-        public ParticleEmitter? Sparks;
-        public ParticleEmitter? Explosion;
+        public readonly List<Light> Lamps = new();
+        public readonly List<MeshRenderer> Bulbs = new();
+        public readonly List<Light> Glows = new();
+        public readonly List<ParticleEmitter> Smokes = new();
+        public readonly List<ParticleEmitter> Sparks = new();
+        public readonly List<ParticleEmitter> Blasts = new();
         public ParticleEmitter? MuzzleFlash;
         public Transform? Spinner;
         public Transform? Gun;
         public Camera? MainCamera;
+        public SceneObject? BenchView;
         public Text? Counter;
         public Image? Health;
         public Image? Clock;
         public RawImage? Emblem;
         public AudioClip? Shot;
         public AudioSource? Voice;
+        private readonly List<Camera> others = new();
         private int shots;
         private float nextSparks = 0.5f;
         private float nextBlast = 1.5f;
@@ -397,28 +412,50 @@ public static class SandboxVisuals
             shots++;
             if (Counter is not null) Counter.Value = "Shots " + shots;
             MuzzleFlash?.Play();
-            Explosion?.Play();
+            foreach (var b in Blasts) b.Play();
             recoil = 1f;
             Voice?.PlayOneShot(Shot);
         }
 
         public void ToggleSmoke()
         {
-            if (Smoke is not null) Smoke.EmissionEnabled = !Smoke.EmissionEnabled;
+            foreach (var s in Smokes) s.EmissionEnabled = !s.EmissionEnabled;
         }
 
         public void ToggleLamp()
         {
             lampOn = !lampOn;
-            if (Lamp is not null) Lamp.Enabled = lampOn;
-            if (Bulb is not null) Bulb.Enabled = lampOn;
+            foreach (var l in Lamps) l.Enabled = lampOn;
+            foreach (var b in Bulbs) b.Enabled = lampOn;
+        }
+
+        /// <summary>Switches between the player's view and this bench's camera (whose rifle stands by a wall).</summary>
+        public void ToggleBenchView()
+        {
+            if (BenchView is null) return;
+            bool toBench = !BenchView.ActiveSelf;
+            if (toBench)
+            {
+                others.Clear();
+                var cams = RenderWorld.Current.Cameras;
+                for (int i = 0; i < cams.Count; i++) others.Add(cams[i]);
+                foreach (var c in others) c.Enabled = false;
+                BenchView.SetActive(true);
+            }
+            else
+            {
+                BenchView.SetActive(false);
+                foreach (var c in others) if (c.Alive()) c.Enabled = true;
+                others.Clear();
+            }
         }
 
         protected override void OnFrame()
         {
+            if (Input.GetKeyDown(Key.F2)) ToggleBenchView();
             float t = GameTime.Time;
-            if (Lamp is not null) Lamp.Intensity = 0.9f + 1.1f * Noise.Perlin(3.7f, t * 4f);
-            if (FireGlow is not null) FireGlow.Intensity = 0.9f + 0.6f * Noise.Perlin(1.3f, t * 7f);
+            for (int i = 0; i < Lamps.Count; i++) Lamps[i].Intensity = 0.9f + 1.1f * Noise.Perlin(3.7f + i, t * 4f);
+            for (int i = 0; i < Glows.Count; i++) Glows[i].Intensity = 0.9f + 0.6f * Noise.Perlin(1.3f + i, t * 7f);
             Spinner?.Rotate(new Vector3(0f, 40f * GameTime.Delta, 0f));
             recoil = MathF.Max(0f, recoil - GameTime.Delta * 6f);
             if (Gun is not null)
@@ -426,12 +463,12 @@ public static class SandboxVisuals
             if (t >= nextSparks)
             {
                 nextSparks = t + 1.3f;
-                Sparks?.Play();
+                for (int i = 0; i < Sparks.Count; i++) Sparks[i].Play();
             }
             if (t >= nextBlast)
             {
                 nextBlast = t + 3.5f;
-                Explosion?.Play();
+                for (int i = 0; i < Blasts.Count; i++) Blasts[i].Play();
             }
             if (Health is not null) Health.FillAmount = 0.55f + 0.35f * MathF.Sin(t * 0.7f);
             if (Clock is not null) Clock.FillAmount = (t / 6f) % 1f;
