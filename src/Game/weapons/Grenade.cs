@@ -1,6 +1,7 @@
 // A thrown grenade: bounces, and when its fuse runs out blasts "Damage" that falls off with distance and pushes bodies.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Weapons;
 
@@ -24,7 +25,8 @@ public sealed class Grenade : Component
     public AudioClip? bounceSound;
 
     private readonly List<Collider> touched = new();
-    private readonly List<Transform> roots = new();
+    private readonly List<SceneObject> receivers = new();
+    private readonly List<float> distances = new();
     private readonly List<Rigidbody> bodies = new();
     private bool exploded;
 
@@ -48,42 +50,39 @@ public sealed class Grenade : Component
         if (explosion is not null) EngineObject.Clone(explosion, centre, Quaternion.Identity);
 
         touched.Clear();
-        roots.Clear();
+        receivers.Clear();
+        distances.Clear();
         bodies.Clear();
         Physics.OverlapSphere(centre, radius, touched, mask);
         for (int i = 0; i < touched.Count; i++)
         {
             var c = touched[i];
-            if (c.Owner == Owner || c.Transform.Root == Transform.Root) continue;
+            if (c.Owner == Owner) continue;
             if (c.AttachedRigidbody is { } body && !bodies.Contains(body))
             {
                 bodies.Add(body);
                 body.AddExplosionForce(push, centre, radius, 1f, ForceMode.Impulse);
             }
-            // One message per body: a figure's hit zones share one body, and the blast goes to the
-            // body's own object so it is never taken for a hit on one part (a head shot). Loose
-            // colliders without a body are each their own target; scenery shares one scene root.
-            var target = c.AttachedRigidbody?.Owner ?? c.Owner;
-            var key = target.Transform;
-            if (roots.Contains(key)) continue;
-            roots.Add(key);
-            float d = NearestDistance(target, centre);
-            float dmg = DamageAt(d);
-            if (dmg > 0f) target.SendUpwards("Damage", dmg);
+            // One message per receiver (a figure, a target, the player), at its nearest part's distance.
+            var r = DamageReceivers.TopmostOf(c.Owner);
+            if (r is null) continue;
+            float d = Vector3.Distance(c.Transform.Position, centre);
+            int k = receivers.IndexOf(r);
+            if (k < 0)
+            {
+                receivers.Add(r);
+                distances.Add(d);
+            }
+            else if (d < distances[k])
+            {
+                distances[k] = d;
+            }
+        }
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            float dmg = DamageAt(distances[i]);
+            if (dmg > 0f && receivers[i].Alive()) receivers[i].Send("Damage", dmg);
         }
         EngineObject.Destroy(Owner);
-    }
-
-    // Distance from the centre to the nearest touched collider of the target.
-    private float NearestDistance(SceneObject target, Vector3 centre)
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i < touched.Count; i++)
-        {
-            var c = touched[i];
-            if ((c.AttachedRigidbody?.Owner ?? c.Owner) != target) continue;
-            best = MathF.Min(best, Vector3.Distance(c.Transform.Position, centre));
-        }
-        return best;
     }
 }

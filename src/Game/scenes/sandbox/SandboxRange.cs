@@ -16,7 +16,7 @@ public static class SandboxRange
     public static Vector3 Spawn => Origin + new Vector3(0f, 0.05f, 6f);
 
     // Tower with the ladder: its top is high enough that stepping off hurts.
-    public const float TowerHeight = 6f;
+    public const float TowerHeight = 9f;
     public static Vector3 TowerCentre => Origin + new Vector3(11f, TowerHeight * 0.5f, -4f);
     public static Vector3 LadderFoot => Origin + new Vector3(8.8f, 0f, -4f);
 
