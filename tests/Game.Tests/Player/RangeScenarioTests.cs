@@ -96,7 +96,7 @@ public sealed class RangeScenarioTests
         f.Settle();
         var crates = new List<Rigidbody>();
         SceneObject.FindAll(crates);
-        crates.RemoveAll(b => b.Owner.Name != "Crate");
+        crates.RemoveAll(b => b.Owner.Name != "RangeCrate");
         var start = crates.ConvertAll(c => c.Transform.Position);
         var centre = SandboxRange.Origin + new Vector3(-3.6f, 0.4f, -5.1f);
         Face(f, centre, 14f);

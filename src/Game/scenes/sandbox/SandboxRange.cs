@@ -134,7 +134,7 @@ public static class SandboxRange
 
     private static void Crate(SceneObject range, Vector3 centre, float size, float mass)
     {
-        var o = ArtKit.Node(range, "Crate", centre, RigLayers.Default);
+        var o = ArtKit.Node(range, "RangeCrate", centre, RigLayers.Default);
         o.Tag = SurfaceTags.Wood;
         var b = new MeshBuilder();
         var s = new Vector3(size);
