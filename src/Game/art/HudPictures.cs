@@ -57,6 +57,28 @@ public static class HudPictures
         return p;
     }
 
+    /// <summary>Chevrons pointing outward from the centre, the i-th turned i/n of a full turn clockwise from up.</summary>
+    public static Picture[] ArrowsAround(int n, int size = 64)
+    {
+        var result = new Picture[n];
+        var shape = new[] { new Vector2(0f, -0.46f), new Vector2(0.36f, 0.1f), new Vector2(0f, -0.08f), new Vector2(-0.36f, 0.1f) };
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.PI * 2f / n;
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            var pts = new Vector2[shape.Length];
+            for (int k = 0; k < shape.Length; k++)
+            {
+                var q = shape[k];
+                pts[k] = new Vector2(q.X * c - q.Y * s, q.X * s + q.Y * c) * size + new Vector2(size * 0.5f);
+            }
+            var p = new Picture(size, size, "Arrow" + i) { Repeat = false };
+            FillPolygon(p, pts, 3);
+            result[i] = p;
+        }
+        return result;
+    }
+
     /// <summary>A scope overlay: black outside a round view with a fine reticle.</summary>
     public static Picture Scope(int size = 256)
     {

@@ -47,6 +47,7 @@ public static class GameplayScene
         lc.ourPlayer = player.Player;
         lc.ennviroment = env;
 
+        WireFeedback(hud, player);
         var routes = BotRoutesPlan.Build(root);
         if (GameSetup.Launch.Bot)
         {
@@ -60,6 +61,27 @@ public static class GameplayScene
         }
 
         root.SetActive(true);
+    }
+
+    private static void WireFeedback(GameplayHud.Parts hud, PlayerBuilder.Parts player)
+    {
+        var c = hud.Ui.Owner;
+        var marker = c.AddComponent<HitMarker>();
+        marker.firer = player.Kit.Firer;
+        marker.marker = hud.HitMarker;
+        marker.source = hud.Feedback;
+        marker.hitSound = Art.HudSounds.Hit;
+        marker.headSound = Art.HudSounds.HeadHit;
+        var damage = c.AddComponent<DamageIndicator>();
+        damage.arrow = hud.DamageArrow;
+        damage.player = player.Player.Transform;
+        var warn = c.AddComponent<CrosshairWarn>();
+        var bars = new List<Image>();
+        player.Kit.Hud.Reticle?.GetComponentsInChildren(bars, true);
+        warn.parts = bars.ToArray();
+        warn.warning = hud.FriendlyWarning;
+        warn.view = player.Kit.MainCamera.Transform;
+        warn.player = player.Player;
     }
 
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.

@@ -21,7 +21,9 @@ public static class GameplayHud
         public HudKeys Keys = null!;
         public Button StartButton = null!, PauseButton = null!, ResumeButton = null!, ContinueButton = null!;
         public Button NextButton = null!, ReplayButton = null!, HomeButton = null!, AllWonHomeButton = null!;
-        public Image Crosshair = null!, HitMarker = null!, DamageArrow = null!, ScopeOverlay = null!;
+        public Image HitMarker = null!, DamageArrow = null!, ScopeOverlay = null!;
+        public SceneObject FriendlyWarning = null!;
+        public AudioSource Feedback = null!;
     }
 
     public static Parts Build(SceneObject root)
@@ -75,14 +77,17 @@ public static class GameplayHud
         Caption(ammo.Owner, "AmmoLabel", "弹药 Ammo", new Vector2(14f, 18f));
         ui.ammoText = Number(ammo.Owner, "AmmoText", new Vector2(130f, 14f));
 
-        // Crosshair, hit marker and the damage direction at the centre.
-        parts.Crosshair = Icon(c, "Crosshair", HudPictures.Crosshair(), new Vector2(44f, 44f), Ink);
+        // Hit marker, friendly warning and the damage direction round the crosshair (the rig draws the crosshair).
         parts.HitMarker = Icon(c, "HitMarker", HudPictures.HitMarker(), new Vector2(56f, 56f), Ink);
         parts.HitMarker.Owner.SetActive(false);
-        var arrowPivot = Ui.Element(c, "DamageDirection").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
-        parts.DamageArrow = Icon(arrowPivot.Owner, "DamageArrow", HudPictures.Arrow(), new Vector2(90f, 44f), new Color(0.9f, 0.12f, 0.08f, 0.85f));
-        parts.DamageArrow.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -150f);
-        arrowPivot.Owner.SetActive(false);
+        var warning = Ui.Label(c, "FriendlyWarning", "友军！别开枪 Friendly — hold fire", 22f, TextAnchor.MiddleCenter);
+        warning.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 46f), new Vector2(420f, 30f));
+        warning.Color = new Color(1f, 0.3f, 0.2f);
+        warning.Shadow = true;
+        warning.Owner.SetActive(false);
+        parts.FriendlyWarning = warning.Owner;
+        parts.DamageArrow = Icon(c, "DamageArrow", HudPictures.Arrow(), new Vector2(80f, 80f), new Color(0.9f, 0.12f, 0.08f, 0.9f));
+        parts.DamageArrow.Owner.SetActive(false);
 
         var effect = Ui.Element(c, "HeadShotEffect").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(420f, 70f));
         effect.Owner.AddComponent<CanvasGroup>();
@@ -112,6 +117,7 @@ public static class GameplayHud
 
         var click = c.AddComponent<AudioSource>();
         ui.source = click;
+        parts.Feedback = c.AddComponent<AudioSource>();
         ui.clickSound = HudSounds.Click;
 
         var keys = c.AddComponent<HudKeys>();

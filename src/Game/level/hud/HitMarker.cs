@@ -1,0 +1,62 @@
+// Marks the player's hits on figures around the crosshair: a short white tick, or a larger red mark and a ding
+// for a head shot (the level's head-shot count rising is what tells the two apart).
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Weapons;
+
+namespace Trenchfire.Game;
+
+public class HitMarker : Component
+{
+    public RaycastFirer? firer;
+    public Image marker = null!;
+    public AudioSource? source;
+    public AudioClip? hitSound, headSound;
+    public float showSeconds = 0.22f;
+    public Color bodyColor = new(1f, 1f, 1f, 0.95f);
+    public Color headColor = new(1f, 0.2f, 0.12f, 1f);
+
+    private int seenHits;
+    private int seenHeadshots;
+    private float hideAt = -1f;
+
+    protected override void OnFrame()
+    {
+        var lc = LevelsController.instence;
+        int heads = lc?.levelsHeadshot ?? 0;
+        bool head = heads > seenHeadshots;
+        seenHeadshots = heads;
+        bool body = false;
+        if (firer.Alive())
+        {
+            int hits = firer!.Hits;
+            if (hits != seenHits)
+            {
+                seenHits = hits;
+                body = firer.LastHit is { } h && h.Object.GetComponentInParent<Character>() is not null;
+            }
+        }
+        float now = GameTime.UnscaledTime;
+        if (head || body)
+        {
+            Show(head);
+            hideAt = now + (head ? showSeconds * 2f : showSeconds);
+        }
+        else if (hideAt >= 0f && now >= hideAt)
+        {
+            hideAt = -1f;
+            marker.Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the mark; the head-shot kind is bigger, red and rings.</summary>
+    public void Show(bool head)
+    {
+        marker.Color = head ? headColor : bodyColor;
+        float s = head ? 1.5f : 1f;
+        marker.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        marker.Owner.SetActive(true);
+        var clip = head ? headSound : hitSound;
+        if (clip is not null) source?.PlayOneShot(clip);
+    }
+}
