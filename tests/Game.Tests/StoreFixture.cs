@@ -7,12 +7,12 @@ internal sealed class StoreFixture : IDisposable
 {
     private readonly string folder;
 
-    public StoreFixture()
+    public StoreFixture(float frameSeconds = 1f / 60f)
     {
         folder = Path.Combine(Path.GetTempPath(), "trenchfire-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, "store.json");
-        Runner = new HeadlessRunner(new RuntimeOptions { Seed = 1, StorePath = FilePath });
+        Runner = new HeadlessRunner(new RuntimeOptions { Seed = 1, StorePath = FilePath }, frameSeconds);
     }
 
     public HeadlessRunner Runner { get; }

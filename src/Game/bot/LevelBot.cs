@@ -4,6 +4,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game;
 
@@ -124,8 +125,11 @@ public class LevelBot : Component
         else
         {
             input.zoom = false;
-            if (target is not null) FollowRoute(input, me, target.Transform.Position, true);
-            if (now - quietSince > 1f && rig.Weapons is { } w && w.BulletsLeft < 3 && w.ReloadCount > 0) input.reload = true;
+            // Nearly dry: fetch cartridges from the nearest ammunition box first.
+            var w = rig.Weapons;
+            if (w is not null && w.BulletsLeft + w.ReloadCount < 4 && NearestAmmo(me.Transform.Position) is { } ammo) FollowRoute(input, me, ammo, true);
+            else if (target is not null) FollowRoute(input, me, target.Transform.Position, true);
+            if (now - quietSince > 1f && w is not null && w.BulletsLeft < 3 && w.ReloadCount > 0) input.reload = true;
         }
         Unstick(input, me, now);
         if (now >= nextReport)
@@ -137,6 +141,26 @@ public class LevelBot : Component
     }
 
     private float nextReport;
+
+    private readonly List<AmmoBox> ammoBoxes = new();
+
+    private Vector3? NearestAmmo(Vector3 from)
+    {
+        if (ammoBoxes.Count == 0) SceneObject.FindAll(ammoBoxes);
+        Vector3? best = null;
+        float bd = float.MaxValue;
+        foreach (var a in ammoBoxes)
+        {
+            if (!a.Alive() || a.IsEmpty) continue;
+            float d = Vector3.DistanceSquared(a.Transform.Position, from);
+            if (d < bd)
+            {
+                bd = d;
+                best = a.Transform.Position;
+            }
+        }
+        return best;
+    }
 
     private void ChooseTarget(CharacterBoard board, SceneObject me, Vector3 eye)
     {

@@ -55,6 +55,35 @@ internal static class LevelPlans
                 new[] { Enemy(6.8f, 0f, -5f), Enemy(11f, 0f, 4f), Enemy(10f, Up, -4f), Enemy(16f, Up, -5f), Civilian(9f, 0f, -7f) },
                 new[] { Enemy(12f, 0f, -26f), Enemy(2f, 0f, -37f), Enemy(-2f, 0f, -43f) },
             }),
+        new("人质：三位村民还在街上，别误伤他们。\nHostages: three villagers are in the street. Spare them.",
+            LevelMode.TimeTrial, 160, 110, 55, 0, 450, new(0f, 0f, 40f), North, new[]
+            {
+                new[] { Enemy(-3.5f, 0f, 12f), Enemy(3.5f, 0f, 6f), Enemy(-1.5f, 0f, -2f), Enemy(4f, 0f, -9f), Civilian(-4f, 0f, 8f), Civilian(2.5f, 0f, 14f), Civilian(-3f, 0f, -6f) },
+                new[] { Enemy(-12f, 0f, 18f), Enemy(-9.5f, 0f, -4f), Enemy(-13f, 0f, -2f) },
+            }),
+        new("精确射击：四次爆头，清理房屋和谷仓。\nPrecision: four head shots, then the house and the barn are clear.",
+            LevelMode.FreeTime, 0, 150, 300, 4, 500, new(-2f, 0f, 12f), East, new[]
+            {
+                new[] { Enemy(11f, 0f, 4f), Enemy(11f, 0f, -5.5f), Enemy(16.5f, 0f, -3f) },
+                new[] { Enemy(10f, Up, -4.5f), Enemy(11.5f, Up, 2.5f), Enemy(16f, Up, -6f) },
+                new[] { Enemy(12f, 0f, -27f), Enemy(15f, 0f, -23.5f), Enemy(9.5f, 0f, -31f) },
+            }),
+        new("北线突击：商店与废墟，限时完成。\nNorthern push: the shop and the ruins, against the clock.",
+            LevelMode.TimeTrial, 230, 160, 80, 2, 550, new(0f, 0f, -50f), South, new[]
+            {
+                new[] { Enemy(-2f, 0f, -30f), Enemy(3.5f, 0f, -24f), Enemy(-3f, 0f, -16f), Enemy(4.5f, 0f, -13f), Civilian(-5.5f, 0f, -27f) },
+                new[] { Enemy(10.5f, 0f, 18f), Enemy(13.5f, 0f, 20.5f), Enemy(5f, 0f, 16f) },
+                new[] { Enemy(-12f, 0f, 18f), Enemy(-9.5f, 0f, 23f), Enemy(-14f, 0f, 15f), Civilian(-16f, 0f, 22f) },
+            }),
+        new("最后一战：守住村庄的每一寸土地。\nThe last stand: every corner of the village.",
+            LevelMode.FreeTime, 0, 240, 420, 3, 600, new(0f, 0f, 50f), North, new[]
+            {
+                new[] { Enemy(-3f, 0f, 30f), Enemy(3f, 0f, 25f), Enemy(-1f, 0f, 19f), Enemy(4f, 0f, 14f) },
+                new[] { Enemy(-12f, 0f, -2f), Enemy(-9.5f, 0f, -5f), Enemy(-14f, 0f, 1f) },
+                new[] { Enemy(6.8f, 0f, -5f), Enemy(11f, 0f, 4f), Enemy(10f, Up, -4f), Enemy(16f, Up, -5f), Civilian(9.3f, 0f, -6.5f) },
+                new[] { Enemy(12f, 0f, -26f), Enemy(15f, 0f, -23.5f), Enemy(2f, 0f, -37f), Enemy(-2f, 0f, -43f), Civilian(10f, 0f, -31f) },
+                new[] { Enemy(-3f, 0f, -52f), Enemy(3.5f, 0f, -50f), Enemy(0f, 0f, -47f) },
+            }),
     };
 
     /// <summary>Builds every level object under the parent, each with its waves of figures hidden.</summary>

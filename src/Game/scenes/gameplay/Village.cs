@@ -24,6 +24,7 @@ internal static class Village
         House.Build(parent, b);
         foreach (float z in new[] { -44f, -24f, -4f, 16f, 36f }) StreetLamp(parent, b, new Vector3(-5.6f, 0f, z));
         b.Finish();
+        AmmoCrates.Build(parent);
     }
 
     private static void Sky()
