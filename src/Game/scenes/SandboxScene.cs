@@ -12,5 +12,6 @@ public static class SandboxScene
         SandboxRange.Build(root);
         SandboxVisuals.Build(root);
         SandboxPhysics.Build(root);
+        SandboxCharacters.Build(root);
     }
 }

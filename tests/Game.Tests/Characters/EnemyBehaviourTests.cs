@@ -57,6 +57,29 @@ public sealed class EnemyBehaviourTests
     }
 
     [Fact]
+    public void APatrolWalksItsRoundUntilItSpotsThePlayer()
+    {
+        using var f = new FightFixture();
+        // A round across the player's view, behind a wall that hides the player until the end of the wall.
+        f.Wall("Wall", new Vector3(-2f, 1.5f, -8f), new Vector3(12f, 3f, 0.3f));
+        var a = new SceneObject("A").Transform;
+        a.Position = new Vector3(-6f, 0f, -14f);
+        var b = new SceneObject("B").Transform;
+        b.Position = new Vector3(10f, 0f, -14f);
+        var e = f.Enemy(new Vector3(-6f, 0f, -14f), 90f);
+        e.patrolPoints = new[] { b, a };
+        f.Runner.Seconds(2f);
+        Assert.Equal(EnemyState.Patrol, e.State);
+        Assert.Equal(FigureClip.Walk, e.GetComponent<FigureRig>()!.Current);
+        Assert.True(e.Transform.Position.X > -5f);
+        Assert.True(f.Runner.RunUntil(() => e.SeesPlayer, 1000));
+        // Past the wall's end it sees him, stops and fights.
+        Assert.True(e.Transform.Position.X > 3f);
+        Assert.True(f.SecondsToFirstHit(8f) < 8f);
+        Assert.NotEqual(EnemyState.Patrol, e.State);
+    }
+
+    [Fact]
     public void AShotEnemyTurnsOnThePlayer()
     {
         using var f = new FightFixture();
