@@ -185,7 +185,7 @@ public static class PhysicsBench
     private static double ControllerMoveMicros(HeadlessRunner run)
     {
         var o = new SceneObject("Player");
-        o.Transform.Position = new Vector3(0, 0, 0);
+        o.Transform.Position = new Vector3(9, 0, 0);
         var cc = o.AddComponent<CharacterController>();
         cc.Height = 1.8f;
         cc.Radius = 0.4f;
@@ -196,12 +196,13 @@ public static class PhysicsBench
         float vy = 0f;
         for (int frame = 0; frame < 1500; frame++)
         {
-            // Run in a wide circle through the crates at 6 m/s.
-            float a = frame * 0.01f;
-            var v = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 6f;
+            // Run at 6 m/s round a circle of 9 m through the crates, inside the walls.
+            float a = frame * (6f / 9f * Dt);
+            var v = new Vector3(-MathF.Sin(a), 0, MathF.Cos(a)) * 6f;
             vy = cc.IsGrounded ? -1f : vy - 9.81f * Dt;
             sw.Restart();
             cc.Move(new Vector3(v.X, vy, v.Z) * Dt);
+
             if (frame >= 100)
             {
                 ticks += sw.ElapsedTicks;

@@ -151,7 +151,7 @@ public sealed class CharacterController : Collider
         float skin = skinWidth;
         int layer = Owner.Layer;
 
-        c += world.Depenetration(body, layer, shape, radius, HalfLength, c, DepenetrationSkin);
+        // No overlap test up front: the sweeps report one (no normal) and each resolves it where it happens.
 
         bool wasGrounded = IsGrounded;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
@@ -160,7 +160,7 @@ public sealed class CharacterController : Collider
 
         if (up > 0f)
         {
-            float free = Free(world, body, layer, c, Vector3.UnitY, up, 0f, out _);
+            float free = Free(world, body, layer, c, Vector3.UnitY, up, pushMassLimit, out _);
             c.Y += free;
             if (free < up - 1e-5f) flags |= CollisionFlags.Above;
         }
@@ -168,13 +168,14 @@ public sealed class CharacterController : Collider
         if (horizontal.LengthSquared() > 1e-12f)
         {
             var sideFlags = CollisionFlags.None;
-            var flat = Slide(world, body, layer, c, horizontal, cosSlope, true, ref sideFlags);
+            var flat = Slide(world, body, layer, c, horizontal, cosSlope, true, ref sideFlags, out float wallHeight);
             var chosen = flat;
             var chosenFlags = sideFlags;
-            if (wasGrounded && up <= 0f && stepOffset > 0f && (sideFlags & CollisionFlags.Sides) != 0)
+            // Only something low enough to be a step is worth the climb attempt (walls are met every frame).
+            if (wasGrounded && up <= 0f && stepOffset > 0f && wallHeight <= stepOffset + skin)
             {
                 // Try the move again from a step's height and come back down onto whatever is there.
-                float rise = Free(world, body, layer, c, Vector3.UnitY, stepOffset, 0f, out _);
+                float rise = Free(world, body, layer, c, Vector3.UnitY, stepOffset, pushMassLimit, out _);
                 if (rise > skin)
                 {
                     var stepFlags = CollisionFlags.None;
@@ -198,11 +199,23 @@ public sealed class CharacterController : Collider
         bool grounded = false;
         float snap = wasGrounded && up <= 0f ? stepOffset : 0f;
         float probe = down + snap + skin * 2f;
-        if (Sweep(world, body, layer, c, -Vector3.UnitY, probe, 0f, out var gn, out var gd, out var gp))
+        // Light bodies are ground too (a crate can be stood on), unless the capsule is already inside one.
+        bool ground = Sweep(world, body, layer, c, -Vector3.UnitY, probe, 0f, out var gn, out var gd, out var gp);
+        if (ground && gn.LengthSquared() < 1e-8f && pushMassLimit > 0f)
+            ground = Sweep(world, body, layer, c, -Vector3.UnitY, probe, pushMassLimit, out gn, out gd, out gp);
+        if (ground && gn.LengthSquared() < 1e-8f)
+        {
+            // Inside something solid (it moved into us, or we grew): push out and look again.
+            c += world.Depenetration(body, layer, shape, radius, HalfLength, c, DepenetrationSkin);
+            ground = Sweep(world, body, layer, c, -Vector3.UnitY, probe, pushMassLimit, out gn, out gd, out gp);
+        }
+        if (ground)
         {
             if (gn.Y >= cosSlope - 1e-4f || OnWalkableEdge(world, layer, gp, c - new Vector3(0f, gd, 0f), cosSlope))
             {
-                c.Y -= MathF.Max(0f, gd - skin);
+                // Rest exactly a skin above the ground (lifting a little if closer): sweeps that graze a
+                // surface they nearly touch are slow and unreliable.
+                c.Y -= gd - skin;
                 grounded = true;
             }
             else
@@ -265,14 +278,20 @@ public sealed class CharacterController : Collider
     }
 
     private Vector3 Slide(PhysicsWorld world, PhysicsBody body, int layer, Vector3 c, Vector3 d, float cosSlope, bool walking, ref CollisionFlags flags)
+        => Slide(world, body, layer, c, d, cosSlope, walking, ref flags, out _);
+
+    /// <param name="wallHeight">Height above the feet of the lowest wall contact (infinity when none).</param>
+    private Vector3 Slide(PhysicsWorld world, PhysicsBody body, int layer, Vector3 c, Vector3 d, float cosSlope, bool walking,
+        ref CollisionFlags flags, out float wallHeight)
     {
+        wallHeight = float.PositiveInfinity;
         float pushLimit = walking ? pushMassLimit : 0f;
         for (int i = 0; i < SlideIterations; i++)
         {
             float len = d.Length();
             if (len < 1e-6f) break;
             var dir = d / len;
-            if (!Sweep(world, body, layer, c, dir, len + skinWidth, pushLimit, out var n, out var dist))
+            if (!Sweep(world, body, layer, c, dir, len + skinWidth, pushLimit, out var n, out var dist, out var point))
             {
                 c += d;
                 break;
@@ -296,6 +315,7 @@ public sealed class CharacterController : Collider
                 if (plane.LengthSquared() < 1e-8f) break;
                 plane = Vector3.Normalize(plane);
                 flags |= CollisionFlags.Sides;
+                wallHeight = MathF.Min(wallHeight, point.Y - (c.Y - HalfLength - radius));
             }
             var rest = dir * (len - move);
             d = rest - plane * Vector3.Dot(rest, plane);

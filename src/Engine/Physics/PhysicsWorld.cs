@@ -607,6 +607,8 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
             if (b.IsDynamic) continue;
             JQuaternion ob = s.RigidBody.Orientation;
             JVector pb = s.RigidBody.Position;
+            // The distance test is several times cheaper than the penetration test and settles most cases.
+            if (NarrowPhase.Distance(capsule, s, id, ob, pc, pb, out _, out _, out _, out var gap) && gap > skin) continue;
             if (!NarrowPhase.Collision(capsule, s, id, ob, pc, pb, out _, out _, out var normal, out var pen)) continue;
             // Penetration is negative when apart; anything closer than the skin counts as touching.
             if (pen + skin <= 0f || ((Vector3)normal).LengthSquared() < 1e-8f) continue;

@@ -163,6 +163,35 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_solid_moved_into_a_standing_controller_pushes_it_out()
+    {
+        using var run = PhysicsFixture.Runner();
+        PhysicsFixture.Floor();
+        var door = PhysicsFixture.Box("Door", new Vector3(3, 1, 0), new Vector3(0.2f, 2, 2));
+        var cc = PhysicsFixture.Controller(Vector3.Zero);
+        Walk(run, cc, Vector3.Zero, 3);
+        // The door swings shut through the capsule's edge.
+        door.Transform.Position = new Vector3(0.3f, 1, 0);
+        Walk(run, cc, Vector3.Zero, 3);
+        Assert.True(cc.Transform.Position.X < 0.3f - 0.1f - 0.4f + 0.01f);
+        Assert.True(cc.IsGrounded);
+        Assert.Equal(0f, cc.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_non_finite_move_is_rejected_with_one_log_line()
+    {
+        using var run = PhysicsFixture.Runner();
+        PhysicsFixture.Floor();
+        var cc = PhysicsFixture.Controller(Vector3.Zero);
+        var before = cc.Transform.Position;
+        using var log = Log.Capture();
+        Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(float.NaN, 0, 0)));
+        Assert.Single(log.Lines);
+        Assert.Equal(before, cc.Transform.Position);
+    }
+
+    [Fact]
     public void Velocity_is_the_distance_moved_per_second()
     {
         using var run = PhysicsFixture.Runner();
