@@ -8,7 +8,7 @@ public static class Kar98Model
 {
     // Bore line and sight line in the weapon's own space (forward is -Z).
     public const float BoreY = -0.015f;
-    public const float SightY = 0.012f;
+    public const float SightY = 0.03f;
     public const float MuzzleZ = -0.83f;
 
     private static readonly Lazy<Mesh> StockMesh = new(Stock);
@@ -93,13 +93,13 @@ public static class Kar98Model
         b.AddBox(new Vector3(0f, -0.03f, -0.53f), new Vector3(0.054f, 0.07f, 0.016f), s);
         b.AddBox(new Vector3(0f, -0.03f, -0.26f), new Vector3(0.054f, 0.066f, 0.014f), s);
         // Front sight: base, post and hood.
-        b.AddBox(new Vector3(0f, 0.0f, -0.79f), new Vector3(0.018f, 0.014f, 0.022f), k);
-        b.AddBox(new Vector3(0f, SightY - 0.002f, -0.79f), new Vector3(0.003f, 0.012f, 0.004f), k);
-        b.AddBox(new Vector3(0f, SightY + 0.008f, -0.79f), new Vector3(0.02f, 0.003f, 0.02f), k);
+        b.AddBox(new Vector3(0f, 0.012f, -0.79f), new Vector3(0.018f, 0.022f, 0.022f), k);
+        b.AddBox(new Vector3(0f, SightY - 0.004f, -0.79f), new Vector3(0.003f, 0.012f, 0.004f), k);
+        b.AddBox(new Vector3(0f, SightY + 0.007f, -0.79f), new Vector3(0.02f, 0.003f, 0.02f), k);
         // Rear sight with its notch.
-        b.AddBox(new Vector3(0f, 0.0f, -0.17f), new Vector3(0.032f, 0.012f, 0.05f), s);
-        b.AddBox(new Vector3(-0.008f, SightY - 0.002f, -0.15f), new Vector3(0.008f, 0.01f, 0.006f), k);
-        b.AddBox(new Vector3(0.008f, SightY - 0.002f, -0.15f), new Vector3(0.008f, 0.01f, 0.006f), k);
+        b.AddBox(new Vector3(0f, 0.008f, -0.17f), new Vector3(0.032f, 0.02f, 0.05f), s);
+        b.AddBox(new Vector3(-0.008f, SightY - 0.005f, -0.15f), new Vector3(0.008f, 0.014f, 0.006f), k);
+        b.AddBox(new Vector3(0.008f, SightY - 0.005f, -0.15f), new Vector3(0.008f, 0.014f, 0.006f), k);
         // Receiver, magazine floorplate, trigger guard and trigger.
         b.AddBox(new Vector3(0f, -0.012f, 0.0f), new Vector3(0.034f, 0.036f, 0.2f), k);
         b.AddBox(new Vector3(0f, -0.083f, -0.01f), new Vector3(0.036f, 0.008f, 0.095f), s);
@@ -113,10 +113,10 @@ public static class Kar98Model
         var s = new Color(0.55f, 0.56f, 0.58f);
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, 0.0085f, 0.15f, ArtKit.AlongZ, s, 8);
-        b.AddCylinder(new Vector3(0f, 0f, 0.085f), 0.011f, 0.03f, ArtKit.AlongZ, ArtKit.DarkSteel, 8);
+        b.AddCylinder(new Vector3(0f, -0.002f, 0.085f), 0.009f, 0.03f, ArtKit.AlongZ, ArtKit.DarkSteel, 8);
         // Handle to the right, bent down, with its knob.
-        b.AddBox(new Vector3(0.03f, -0.01f, 0.03f), new Vector3(0.05f, 0.008f, 0.008f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), s);
-        b.AddSphere(new Vector3(0.056f, -0.024f, 0.034f), 0.011f, s, 4, 6);
+        b.AddBox(new Vector3(0.026f, -0.01f, 0.03f), new Vector3(0.042f, 0.007f, 0.007f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), s);
+        b.AddSphere(new Vector3(0.047f, -0.021f, 0.034f), 0.0085f, s, 4, 6);
         return b.ToMesh("Kar98 bolt");
     }
 

@@ -167,7 +167,7 @@ public static class WeaponRig
 
         var k = obj.AddComponent<Kar98>();
         k.normalposition = Kar98Hip;
-        k.aimposition = new Vector3(0f, -Kar98Model.SightY, -0.25f);
+        k.aimposition = new Vector3(0f, -Kar98Model.SightY, -0.55f);
         k.retractPos = new Vector3(0.1f, -0.5f, -0.45f);
         k.runposition = new Vector3(0.06f, -0.16f, -0.5f);
         // Muzzle down and to the left while sprinting (positive pitch would raise it here).
@@ -217,7 +217,7 @@ public static class WeaponRig
     }
 
     /// <summary>Where the rifle rests at the hip in the weapon view.</summary>
-    public static readonly Vector3 Kar98Hip = new(0.11f, -0.1f, -0.6f);
+    public static readonly Vector3 Kar98Hip = new(0.13f, -0.13f, -0.72f);
 
     private static SceneObject ShellTemplate()
     {

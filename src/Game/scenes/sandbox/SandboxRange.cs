@@ -70,7 +70,11 @@ public static class SandboxRange
         AmmoBox(range, new Vector3(2.5f, 0f, 8f));
         AmmoBox(range, new Vector3(9f, TowerHeight, -2f));
 
-        if (withPlayer) range.AddComponent<RangeDirector>();
+        if (withPlayer)
+        {
+            var director = range.AddComponent<RangeDirector>();
+            if (GameSetup.Launch.Bot) range.AddComponent<RangeBot>().director = director;
+        }
         return range;
     }
 
