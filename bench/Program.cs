@@ -11,6 +11,7 @@ public static class Program
             ["physics"] = PhysicsBench.Run,
             ["render"] = RenderBench.Run,
             ["level"] = LevelBench.Run,
+            ["rig"] = RigBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {
