@@ -15,7 +15,7 @@ public partial class UIController
     public SceneObject? itemsListTemplate;
 
     /// <summary>One record per item kind seen in this level; absent until the first registration.</summary>
-    public List<Constants.itemInfo>? itemList;
+    public List<Constants.itemInfo>? itemList { get; set; }
 
     /// <summary>One more item of this kind is standing in the level.</summary>
     public void InitialiseItem(Constants.ItemId itemId)

@@ -60,8 +60,8 @@ internal static class ContainerModels
         Box(b, new Vector3(0f, h, 0f), new Vector3(s - 0.02f, s - 0.02f, s - 0.02f), Pine);
         // Edge frame and a diagonal brace on each side.
         foreach (float x in new[] { -h + e * 0.5f, h - e * 0.5f })
-        foreach (float z in new[] { -h + e * 0.5f, h - e * 0.5f })
-            Box(b, new Vector3(x, h, z), new Vector3(e, s, e), PineDark);
+            foreach (float z in new[] { -h + e * 0.5f, h - e * 0.5f })
+                Box(b, new Vector3(x, h, z), new Vector3(e, s, e), PineDark);
         foreach (float y in new[] { e * 0.5f, s - e * 0.5f })
         {
             Box(b, new Vector3(0f, y, -h + 0.005f), new Vector3(s, e, 0.02f), PineDark);

@@ -102,6 +102,7 @@ public static class GameplayHud
         var items = Ui.Element(c, "ItemsList").Place(new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(260f, 260f));
         items.Owner.SetActive(false);
         ui.ItemsList = items.Owner;
+        ItemTaskPanel.Build(c, ui);
 
         BuildStartDialog(c, ui, parts, rounded);
         BuildPauseDialog(c, ui, parts, rounded);

@@ -1,0 +1,103 @@
+// Tap-to-open doors: the 2 m reach, open then close, and only the door tapped moves.
+using System.Numerics;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Tests.House;
+
+public sealed class DoorTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly HeadlessRunner Run = new(new RuntimeOptions { Seed = 2 });
+
+        public Rig()
+        {
+            // The player stands at the origin looking down -Z, with a body the tap ray starts inside.
+            var player = new SceneObject("playerController") { Tag = "Player" };
+            var cc = player.AddComponent<CharacterController>();
+            cc.Height = 1.8f;
+            cc.Radius = 0.4f;
+            cc.Center = new Vector3(0f, 0.9f, 0f);
+            var eye = new SceneObject("Camera");
+            eye.Transform.SetParent(player.Transform, false);
+            eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            eye.AddComponent<Camera>();
+            Run.MovePointer(new Vector2(Run.Backend.ScreenWidth / 2f, Run.Backend.ScreenHeight / 2f));
+        }
+
+        public Door Door(string name, Vector3 hinge, float yaw = 0f)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = hinge;
+            o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            var anim = o.AddComponent<AnimationPlayer>();
+            anim.PlayAutomatically = false;
+            anim.AddClip(new AnimationClip(Trenchfire.Game.Door.OpenClip, 0.8f).AddRotationKey("Panel", 0f, Vector3.Zero).AddRotationKey("Panel", 0.8f, new Vector3(0f, 95f, 0f)));
+            anim.AddClip(new AnimationClip(Trenchfire.Game.Door.CloseClip, 0.8f).AddRotationKey("Panel", 0f, new Vector3(0f, 95f, 0f)).AddRotationKey("Panel", 0.8f, Vector3.Zero));
+            var panel = new SceneObject("Panel") { Tag = "Door" };
+            panel.Transform.SetParent(o.Transform, false);
+            var box = panel.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.2f, 2.2f, 0.06f);
+            box.Center = new Vector3(0f, 1.1f, 0f);
+            return o.AddComponent<Door>();
+        }
+
+        public void Tap()
+        {
+            Run.Press("Fire1");
+            Run.Frames(1);
+        }
+
+        public void Dispose() => Run.Dispose();
+    }
+
+    [Theory]
+    [InlineData(2.0f, false)]
+    [InlineData(1.9f, true)]
+    public void A_tap_reaches_a_door_only_from_closer_than_2(float distance, bool opens)
+    {
+        using var rig = new Rig();
+        var door = rig.Door("Door", new Vector3(0f, 0f, -distance));
+        var anim = door.GetComponent<AnimationPlayer>()!;
+        rig.Run.Frames(2);
+        Assert.Equal(distance, door.distance, 3);
+        Assert.False(door.opened);
+
+        rig.Tap();
+        Assert.Equal(opens, door.opened);
+        Assert.Equal(opens, anim.IsPlayingClip(Trenchfire.Game.Door.OpenClip));
+        if (!opens) return;
+
+        rig.Run.Seconds(1f);
+        rig.Tap();
+        Assert.False(door.opened);
+        Assert.True(anim.IsPlayingClip(Trenchfire.Game.Door.CloseClip));
+    }
+
+    [Fact]
+    public void Only_the_door_tapped_swings_when_two_are_near()
+    {
+        using var rig = new Rig();
+        var ahead = rig.Door("Ahead", new Vector3(0f, 0f, -1.5f));
+        var beside = rig.Door("Beside", new Vector3(1.5f, 0f, -0.5f), 90f);
+        rig.Run.Frames(2);
+        Assert.True(beside.distance < 2f);
+
+        rig.Tap();
+        Assert.True(ahead.opened);
+        Assert.False(beside.opened);
+    }
+
+    [Fact]
+    public void A_tap_on_anything_not_tagged_door_does_nothing()
+    {
+        using var rig = new Rig();
+        var door = rig.Door("Door", new Vector3(0f, 0f, -1.5f));
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 1.6f, -0.9f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        rig.Run.Frames(2);
+        rig.Tap();
+        Assert.False(door.opened);
+    }
+}
