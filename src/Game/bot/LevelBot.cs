@@ -106,6 +106,19 @@ public class LevelBot : Component
             grenadeRelease = -1f;
         }
 
+        // Hurt: break off and heal behind something before going on.
+        bool was = retreating;
+        if (rig.Health < retreatBelow) retreating = true;
+        else if (rig.Health >= rig.maxHealth * 0.9f) retreating = false;
+        if (was != retreating) nextPath = 0f;
+        if (retreating && target is not null && Hideout(me, target) is { } hide && Flat(hide - me.Transform.Position) > 0.6f)
+        {
+            input.zoom = false;
+            FollowRoute(input, me, hide, true, false);
+            Unstick(input, me, now);
+            return;
+        }
+
         if (target is not null && targetVisible)
         {
             quietSince = now;
@@ -136,11 +149,44 @@ public class LevelBot : Component
         {
             nextReport = now + 5f;
             var p = me.Transform.Position;
-            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount}");
+            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount} health {rig.Health:F0}");
         }
     }
 
     private float nextReport;
+
+    /// <summary>Health below which the bot breaks off to heal out of sight.</summary>
+    public float retreatBelow = 550f;
+
+    private bool retreating;
+    private Vector3? hideout;
+    private float nextHideout;
+
+    // The nearest route point within reach that the enemy cannot see, kept for a while once found.
+    private Vector3? Hideout(SceneObject me, Character enemy)
+    {
+        float now = GameTime.Time;
+        if (now < nextHideout) return hideout;
+        nextHideout = now + 1f;
+        hideout = null;
+        if (routes is null) return null;
+        var pos = me.Transform.Position;
+        var enemyEye = enemy.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        float best = 30f * 30f;
+        foreach (var p in routes.points)
+        {
+            float d = Vector3.DistanceSquared(p, pos);
+            if (d > best || MathF.Abs(p.Y - pos.Y) > 1.5f) continue;
+            var eye = p + new Vector3(0f, 1.7f, 0f);
+            var dir = eye - enemyEye;
+            float len = dir.Length();
+            if (len < 1e-3f) continue;
+            if (!Physics.Raycast(enemyEye, dir / len, len, RigLayers.World & ~(1 << RigLayers.Player))) continue;
+            best = d;
+            hideout = p;
+        }
+        return hideout;
+    }
 
     private readonly List<AmmoBox> ammoBoxes = new();
 
@@ -215,7 +261,7 @@ public class LevelBot : Component
                     if (p.isHead) head = p.Transform;
                 heads[c] = head;
             }
-            if (head is not null) return head.Position + new Vector3(0f, 0.12f, 0f);
+            if (head is not null) return head.Position;
         }
         return c.Transform.Position + new Vector3(0f, 1.25f, 0f);
     }
@@ -289,7 +335,7 @@ public class LevelBot : Component
     }
 
     // Walks the routes toward a goal: to the nearest route point, along the shortest path, then straight on.
-    private void FollowRoute(RigInput input, SceneObject me, Vector3 goal, bool face)
+    private void FollowRoute(RigInput input, SceneObject me, Vector3 goal, bool face, bool sprintOk = true)
     {
         var pos = me.Transform.Position;
         float now = GameTime.Time;
@@ -314,7 +360,7 @@ public class LevelBot : Component
         {
             var (ey, _) = Turn(input, me, eye, lookAt);
             input.moveY = MathF.Abs(ey) < 40f ? 1f : 0.2f;
-            input.sprint = MathF.Abs(ey) < 15f && Flat(next - pos) > 4f;
+            input.sprint = (sprintOk || retreating) && MathF.Abs(ey) < 15f && Flat(next - pos) > 4f;
         }
         else
         {

@@ -37,6 +37,9 @@ public class PlayerRig : Component
 
     public float Health => healthSource?.Invoke() ?? hitpoints;
 
+    /// <summary>Full health of the body (regeneration stops there).</summary>
+    public float maxHealth = 1000f;
+
     public bool Reloading => reloadingSource?.Invoke() ?? false;
 
     protected override void OnCreated()

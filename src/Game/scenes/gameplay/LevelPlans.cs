@@ -124,7 +124,7 @@ internal static class LevelPlans
         start.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, p.StartYaw, 0f);
         level.playerStartPosition = start.Transform;
 
-        float difficulty = Math.Clamp(index / 9f, 0f, 1f);
+        float difficulty = EnemyAI.DifficultyForLevel(index);
         level.levelsWave = new Level.Wave[p.Waves.Length];
         for (int w = 0; w < p.Waves.Length; w++)
         {
@@ -138,6 +138,7 @@ internal static class LevelPlans
                 else enemies++;
             }
             Figures.ShareCover(waveObj);
+            FigureSpawner.FinishWave(waveObj);
             level.levelsWave[w] = new Level.Wave { waveParent = waveObj, levelsProp = enemies, levelsFriendly = friendlies };
         }
         return obj;

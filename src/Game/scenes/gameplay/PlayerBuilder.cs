@@ -40,7 +40,6 @@ internal static class PlayerBuilder
         rig.reloadingSource = () => weapons.Reloading;
         rig.rotationSensitivity = kit.Rotation.sensitivity;
 
-        kit.Controller.Deadplayer?.AddComponent<PlayerDeath>();
 
         // The level HUD shows health and ammunition; the rig keeps its reticle, grenades and pain flash.
         var hud = kit.Hud;
