@@ -13,8 +13,8 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
-    // First physics body that follows this transform (they chain through NextOnTransform).
-    internal PhysicsBody? physics;
+    // Physics listeners on this transform (bodies following it, colliders of a parent's body).
+    internal TransformWatch? physics;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -236,7 +236,7 @@ public sealed class Transform
     internal void MarkDirty()
     {
         // Bodies hear of every move so a step only syncs the bodies whose objects moved.
-        for (var b = physics; b is not null; b = b.NextOnTransform) b.NoteMoved();
+        for (var w = physics; w is not null; w = w.Next) w.Notify();
         if (dirty) { Version++; return; }
         dirty = true;
         Version++;

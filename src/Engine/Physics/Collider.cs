@@ -31,6 +31,12 @@ public abstract class Collider : Component
     // Position in the world's trigger list plus one; 0 when not listed (also what a copy starts with).
     [NotCloned] internal int worldSlot;
 
+    // A collider on a child of a rigid body's object: where it sits in that body, and its transform listener.
+    [NotCloned] internal Vector3 compoundPosition;
+    [NotCloned] internal Quaternion compoundRotation;
+    [NotCloned] internal TransformWatch? childWatch;
+    [NotCloned] internal bool childQueued;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {

@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
 
     private readonly PhysicsWorld world;
     private readonly Action<Arbiter> onBegin;
+    private readonly TransformWatch watch;
     private bool suspended;
 
     public PhysicsBody(PhysicsWorld world, PhysicsBodyKind kind, SceneObject owner, Rigidbody? rigidbody, Collider? single)
@@ -28,8 +29,8 @@ internal sealed class PhysicsBody
         Body.Tag = this;
         onBegin = OnBeginCollide;
         Body.BeginCollide += onBegin;
-        NextOnTransform = Transform.physics;
-        Transform.physics = this;
+        watch = new TransformWatch(this, null);
+        watch.AttachTo(Transform);
         ApplyMotionType();
         ApplySettings();
         PushPose();
@@ -44,7 +45,6 @@ internal sealed class PhysicsBody
     /// <summary>Moved by velocity toward its transform each step (kinematic bodies and controllers).</summary>
     public bool Driven;
 
-    public PhysicsBody? NextOnTransform;
     public bool MovedQueued;
 
     /// <summary>The object (or a parent) moved: sync this body before the next step or query.</summary>
@@ -55,25 +55,16 @@ internal sealed class PhysicsBody
         world.QueueMoved(this);
     }
 
-    /// <summary>Takes the body off its transform's chain (it was removed from the world).</summary>
-    public void Unchain()
+    /// <summary>A collider of this body on a child object moved: its place in the body may have changed.</summary>
+    public void NoteChildMoved(Collider c)
     {
-        var t = Transform;
-        if (ReferenceEquals(t.physics, this))
-        {
-            t.physics = NextOnTransform;
-        }
-        else
-        {
-            for (var b = t.physics; b is not null; b = b.NextOnTransform)
-            {
-                if (!ReferenceEquals(b.NextOnTransform, this)) continue;
-                b.NextOnTransform = NextOnTransform;
-                break;
-            }
-        }
-        NextOnTransform = null;
+        if (c.childQueued || Removed) return;
+        c.childQueued = true;
+        world.QueueChildMoved(c);
     }
+
+    /// <summary>Stops listening to the transform (the body was removed from the world).</summary>
+    public void Unchain() => watch.Detach();
     public Rigidbody? Rigidbody { get; }
 
     /// <summary>The collider of a static or controller body (they carry exactly one).</summary>
@@ -207,13 +198,17 @@ internal sealed class PhysicsBody
         if (Kind == PhysicsBodyKind.Rigidbody)
         {
             // Offsets of the collider from the body's origin (centre, or a child object's pose).
-            var bodyT = Owner.Transform;
-            var inv = Quaternion.Inverse(bodyT.Rotation);
-            var worldCenter = c.Transform.TransformPoint(c.Center);
-            var rel = Vector3.Transform(worldCenter - bodyT.Position, inv);
-            var relRot = inv * c.Transform.Rotation;
+            OffsetOf(c, out var rel, out var relRot);
+            c.compoundPosition = rel;
+            c.compoundRotation = relRot;
+            if (!ReferenceEquals(c.Owner, Owner))
+            {
+                c.childWatch = new TransformWatch(this, c);
+                c.childWatch.AttachTo(c.Transform);
+            }
             bool rotated = MathF.Abs(MathF.Abs(relRot.W) - 1f) > 1e-5f;
-            if (rel.LengthSquared() > 1e-10f || rotated)
+            // Children always get a transformed shape, so their later moves can update it in place.
+            if (rel.LengthSquared() > 1e-10f || rotated || c.childWatch is not null)
             {
                 shape = rotated
                     ? new TransformedShape(shape, rel, JMatrix.CreateFromQuaternion(relRot))
@@ -234,8 +229,34 @@ internal sealed class PhysicsBody
         Body.SetActivationState(true);
     }
 
+    /// <summary>Where a collider sits in this body's frame.</summary>
+    public void OffsetOf(Collider c, out Vector3 position, out Quaternion rotation)
+    {
+        var bodyT = Transform;
+        var inv = Quaternion.Inverse(bodyT.Rotation);
+        position = Vector3.Transform(c.Transform.TransformPoint(c.Center) - bodyT.Position, inv);
+        rotation = Quaternion.Normalize(inv * c.Transform.Rotation);
+    }
+
+    /// <summary>Moves a child collider's shape to its new place in the body; false when it needs a rebuild.</summary>
+    public bool MoveChild(Collider c, Vector3 position, Quaternion rotation)
+    {
+        if (c.shape is not TransformedShape ts || Removed) return false;
+        ts.Translation = position;
+        ts.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        c.compoundPosition = position;
+        c.compoundRotation = rotation;
+        ts.UpdateWorldBoundingBox(0f);
+        world.World.DynamicTree.Update(ts);
+        if (IsDynamic) ApplyMass();
+        Body.SetActivationState(true);
+        return true;
+    }
+
     public void RemoveCollider(Collider c)
     {
+        c.childWatch?.Detach();
+        c.childWatch = null;
         WakeTouching();
         if (c.shape is not null && !Removed) Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.shape = null;

@@ -13,6 +13,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> moved = new();
     private readonly List<PhysicsBody> driven = new();
+    private readonly List<Collider> movedChildren = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> forceQueue = new();
     private readonly List<PendingEvent> events = new();
@@ -75,6 +76,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
         bodies.Clear();
         moved.Clear();
         driven.Clear();
+        movedChildren.Clear();
         triggers.Clear();
         World.Dispose();
     }
@@ -138,6 +140,8 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
     }
 
     public void QueueMoved(PhysicsBody b) => moved.Add(b);
+
+    public void QueueChildMoved(Collider c) => movedChildren.Add(c);
 
     public void DrivenChanged(PhysicsBody b)
     {
@@ -314,7 +318,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
     /// <summary>Brings bodies whose objects moved to their new poses before a query.</summary>
     public void SyncForQuery()
     {
-        if (moved.Count > 0) SyncTransforms();
+        if (moved.Count > 0 || movedChildren.Count > 0) SyncTransforms();
     }
 
     public void SyncTransforms()
@@ -325,11 +329,39 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
             var b = moved[i];
             b.MovedQueued = false;
             if (b.Removed) continue;
+            // A static collider moved under a rigid body's object (re-parented) joins that body.
+            if (b.Kind == PhysicsBodyKind.Static && b.Single is { } sc && RigidbodyFor(sc) is not null)
+            {
+                Forget(sc);
+                Attach(sc);
+                continue;
+            }
             if (!b.Driven) b.PushIfMoved();
             // Leave the transform clean so its next move reaches us again.
             _ = b.Transform.LocalToWorld;
         }
         moved.Clear();
+        for (int i = 0; i < movedChildren.Count; i++)
+        {
+            var c = movedChildren[i];
+            c.childQueued = false;
+            var link = c.link;
+            if (link is null || link.Removed || link.Kind != PhysicsBodyKind.Rigidbody) continue;
+            if (!ReferenceEquals(RigidbodyFor(c), link.Rigidbody))
+            {
+                // Re-parented away from its body.
+                Detach(c);
+                Attach(c);
+                continue;
+            }
+            link.OffsetOf(c, out var p, out var q);
+            if (Vector3.DistanceSquared(p, c.compoundPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(q, c.compoundRotation)) < 1f - 1e-7f)
+            {
+                if (!link.MoveChild(c, p, q)) Rebuild(c);
+            }
+            _ = c.Transform.LocalToWorld;
+        }
+        movedChildren.Clear();
     }
 
     // ---- contacts ----
