@@ -85,7 +85,7 @@ public sealed class CharacterController : Collider
         set { if (float.IsFinite(value) && value > 0f) skinWidth = MathF.Min(value, 0.2f); }
     }
 
-    /// <summary>Dynamic bodies this light or lighter are pushed aside instead of blocking; 0 pushes none.</summary>
+    /// <summary>Dynamic bodies this light or lighter are pushed along at walking speed; heavier ones only block; 0 pushes none.</summary>
     public float PushMassLimit
     {
         get => pushMassLimit;
@@ -247,6 +247,28 @@ public sealed class CharacterController : Collider
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>
+    /// A light body in the way is given the walking speed along the push and blocks this move; the
+    /// controller follows once it has moved. (Shoving it through the capsule body instead squeezes it
+    /// through walls.)
+    /// </summary>
+    private void Push(PhysicsBody? hit, Vector3 motion, Vector3 surfaceNormal)
+    {
+        if (hit is null || !hit.IsDynamic || hit.Rigidbody!.Mass > pushMassLimit) return;
+        float dt = GameTime.Delta;
+        if (dt <= 0f) return;
+        var pushDir = new Vector3(-surfaceNormal.X, 0f, -surfaceNormal.Z);
+        if (pushDir.LengthSquared() < 1e-8f) return;
+        pushDir = Vector3.Normalize(pushDir);
+        float speed = Vector3.Dot(motion, pushDir) / dt;
+        if (speed <= 0f) return;
+        Vector3 v = hit.Body.Velocity;
+        float along = Vector3.Dot(v, pushDir);
+        if (along >= speed) return;
+        hit.Body.Velocity = v + pushDir * (speed - along);
+        hit.Body.SetActivationState(true);
+    }
+
     private bool Sweep(PhysicsWorld world, PhysicsBody body, int layer, Vector3 c, Vector3 dir, float distance, float pushLimit,
         out Vector3 normal, out float hitDistance) =>
         world.SweepCapsule(body, layer, pushLimit, radius, HalfLength, c, dir, distance, out normal, out hitDistance, out _);
@@ -285,13 +307,12 @@ public sealed class CharacterController : Collider
         ref CollisionFlags flags, out float wallHeight)
     {
         wallHeight = float.PositiveInfinity;
-        float pushLimit = walking ? pushMassLimit : 0f;
         for (int i = 0; i < SlideIterations; i++)
         {
             float len = d.Length();
             if (len < 1e-6f) break;
             var dir = d / len;
-            if (!Sweep(world, body, layer, c, dir, len + skinWidth, pushLimit, out var n, out var dist, out var point))
+            if (!world.SweepCapsule(body, layer, 0f, radius, HalfLength, c, dir, len + skinWidth, out var n, out var dist, out var point, out var hitBody))
             {
                 c += d;
                 break;
@@ -306,6 +327,7 @@ public sealed class CharacterController : Collider
             }
             float move = MathF.Max(0f, dist - skinWidth);
             c += dir * move;
+            if (walking) Push(hitBody, d, n);
             var plane = n;
             if (n.Y < -0.3f) flags |= CollisionFlags.Above;
             if (walking && n.Y < cosSlope)
@@ -315,7 +337,10 @@ public sealed class CharacterController : Collider
                 if (plane.LengthSquared() < 1e-8f) break;
                 plane = Vector3.Normalize(plane);
                 flags |= CollisionFlags.Sides;
-                wallHeight = MathF.Min(wallHeight, point.Y - (c.Y - HalfLength - radius));
+                // A flat face (level normal) touches the round bottom only above its centre, so it is taller
+                // than a step below the radius; only edges (normal tilted up) and low contacts are step candidates.
+                float h = point.Y - (c.Y - HalfLength - radius);
+                if (n.Y > 1e-3f || stepOffset >= radius - skinWidth) wallHeight = MathF.Min(wallHeight, h);
             }
             var rest = dir * (len - move);
             d = rest - plane * Vector3.Dot(rest, plane);

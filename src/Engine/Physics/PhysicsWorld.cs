@@ -594,7 +594,11 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
 
     /// <summary>Sweeps an upright capsule; skips the controller's own body, triggers, other layers and (if asked) light bodies.</summary>
     public bool SweepCapsule(PhysicsBody self, int layer, float pushLimit, float radius, float halfLength, Vector3 center, Vector3 dir, float distance,
-        out Vector3 surfaceNormal, out float hitDistance, out Vector3 hitPoint)
+        out Vector3 surfaceNormal, out float hitDistance, out Vector3 hitPoint) =>
+        SweepCapsule(self, layer, pushLimit, radius, halfLength, center, dir, distance, out surfaceNormal, out hitDistance, out hitPoint, out _);
+
+    public bool SweepCapsule(PhysicsBody self, int layer, float pushLimit, float radius, float halfLength, Vector3 center, Vector3 dir, float distance,
+        out Vector3 surfaceNormal, out float hitDistance, out Vector3 hitPoint, out PhysicsBody? hitBody)
     {
         sweepSelf = self;
         sweepLayer = layer;
@@ -603,8 +607,9 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
         JVector p = center;
         JVector d = dir;
         bool hit = World.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, distance, sweepFilter, null,
-            out _, out _, out var pointB, out var normal, out var lambda);
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
         sweepSelf = null;
+        hitBody = (proxy as RigidBodyShape)?.RigidBody.Tag as PhysicsBody;
         hitPoint = pointB;
         surfaceNormal = -(Vector3)normal;
         hitDistance = lambda;
@@ -616,7 +621,7 @@ internal sealed class PhysicsWorld : IPhysicsStepper, IFrameService, IDisposable
         if (p is not RigidBodyShape s || s.RigidBody.Tag is not PhysicsBody b || b == sweepSelf) return false;
         var c = b.ColliderOf(s);
         if (c is null || c.IsTrigger || !LayersCollide(sweepLayer, c.Owner.Layer)) return false;
-        // Light bodies are shoved by the controller's capsule body instead of blocking it.
+        // Asked to look through light bodies (a controller already inside one).
         if (sweepPushLimit > 0f && b.IsDynamic && b.Rigidbody!.Mass <= sweepPushLimit) return false;
         return true;
     }

@@ -202,6 +202,23 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_light_crate_pushed_into_a_wall_stops_at_the_wall_and_so_does_the_controller()
+    {
+        using var run = PhysicsFixture.Runner();
+        PhysicsFixture.Floor();
+        PhysicsFixture.Box("Wall", new Vector3(0, 1.5f, -3.5f), new Vector3(10, 3, 0.3f));
+        var crate = PhysicsFixture.DynamicBox("Crate", new Vector3(0, 0.5f, -1.5f), mass: 5f);
+        var cc = PhysicsFixture.Controller(Vector3.Zero);
+        for (int i = 0; i < 120; i++)
+        {
+            cc.Move(new Vector3(0, -0.02f, -0.06f));
+            run.Frames(1);
+        }
+        Assert.Equal(-3.35f + 0.5f, crate.Transform.Position.Z, 0.05f);
+        Assert.True(cc.Transform.Position.Z > crate.Transform.Position.Z + 0.5f + 0.4f - 0.01f);
+    }
+
+    [Fact]
     public void It_pushes_light_bodies_and_is_stopped_by_heavy_ones()
     {
         using var run = PhysicsFixture.Runner();
