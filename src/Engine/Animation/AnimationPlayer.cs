@@ -19,8 +19,9 @@ public sealed class AnimationPlayer : Component
     [NotCloned] private AnimationClip? targetsFor;
     [NotCloned] private Dictionary<AnimationClip, Transform?[]>? bindings;
 
-    /// <summary>Plays the default clip when the object becomes active.</summary>
-    public bool PlayAutomatically = true;
+    /// <summary>Plays the default clip each time the object becomes active (off by default: a clip that starts
+    /// by itself on activation would make "is an animation playing?" checks refuse the first request).</summary>
+    public bool PlayAutomatically;
 
     /// <summary>The default clip; setting one not yet held adds it.</summary>
     public AnimationClip? Clip

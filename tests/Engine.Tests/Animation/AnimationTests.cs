@@ -123,6 +123,26 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Only_a_player_asked_to_plays_its_default_clip_when_its_object_becomes_active()
+    {
+        using var run = new HeadlessRunner();
+        var (root, _, quiet, _) = Figure();
+        var other = new SceneObject("Other");
+        var auto = other.AddComponent<AnimationPlayer>();
+        auto.PlayAutomatically = true;
+        auto.Clip = new AnimationClip("Idle", 2f);
+        root.SetActive(false);
+        other.SetActive(false);
+        root.SetActive(true);
+        other.SetActive(true);
+        Assert.False(quiet.IsPlaying);
+        Assert.True(auto.IsPlayingClip("Idle"));
+        // Deactivating stops it.
+        other.SetActive(false);
+        Assert.False(auto.IsPlaying);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_a_clip()
     {
         using var run = new HeadlessRunner(frameSeconds: 0.05f);
