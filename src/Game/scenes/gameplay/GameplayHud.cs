@@ -162,6 +162,9 @@ public static class GameplayHud
         body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 70f, 30f, 100f);
         body.Color = Ink;
         ui.startLevelText = body;
+        var keys = Ui.Label(box, "Controls", "WASD 移动  鼠标 瞄准  左键 射击  右键 瞄准镜  R 装弹  G 手榴弹  Esc 暂停\nWASD move · mouse look · LMB fire · RMB aim · R reload · G grenade · Esc pause", 15f, TextAnchor.MiddleCenter);
+        keys.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 44f));
+        keys.Color = Khaki;
         parts.StartButton = DialogButton(box, "StartButton", "开始 Start", Olive, ui.OnCLickLevelStart, rounded, 0f, -26f);
     }
 
