@@ -12,6 +12,7 @@ public static class SandboxScene
         SandboxRange.Build(root);
         SandboxVisuals.Build(root);
         SandboxPhysics.Build(root);
+        SandboxProps.Build(root);
         SandboxCharacters.Build(root);
     }
 }

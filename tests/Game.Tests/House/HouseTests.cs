@@ -83,6 +83,7 @@ public sealed class HouseTests
         house.AddComponent<HouseController>();
         Assert.Empty(DoorRegistry.Doors);
         house.SetActive(true);
+        run.Frames(1);
 
         Assert.Equal(2, DoorRegistry.Doors.Count);
         var cellar = DoorRegistry.Doors[1];

@@ -11,7 +11,7 @@ public static class ItemModels
     public static Material Plain => ArtKit.Plain;
 
     /// <summary>A lit screen (television, monitor, laptop).</summary>
-    public static readonly Material Screen = new("item screen", new Color(0.55f, 0.68f, 0.8f)) { Emission = new Color(0.3f, 0.42f, 0.55f) };
+    public static readonly Material Screen = new("item screen", new Color(0.2f, 0.27f, 0.34f)) { Emission = new Color(0.08f, 0.14f, 0.2f) };
 
     /// <summary>A lit bulb.</summary>
     public static readonly Material Glow = new("item glow", new Color(1f, 0.93f, 0.72f)) { Unlit = true, Emission = new Color(1f, 0.85f, 0.55f) };

@@ -16,7 +16,8 @@ public sealed class HouseController : Component
     /// <summary>Clips a loose object may play on landing: all but the last two.</summary>
     public int DropSoundChoices => Math.Max(0, dropSounds.Length - 2);
 
-    protected override void OnCreated()
+    // At its first run, not at creation: a scene builder adds the doors after the controller.
+    protected override void OnFirstRun()
     {
         var registry = DoorRegistry.Doors;
         // A new house (a new scene) starts a new registry: records of a house that went away must not unlock anything.

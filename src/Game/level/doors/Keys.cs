@@ -9,6 +9,9 @@ public class Keys : Component
     /// <summary>The door kind this key opens.</summary>
     public DoorKind doorKeyType;
 
+    /// <summary>Played where the key was when it is taken.</summary>
+    public AudioClip? pickupSound;
+
     protected override void OnFirstRun()
     {
         if (GetComponent<Collider>() is not { IsTrigger: true }) Log.Info("Pickupable item should have trigger collider!");
@@ -18,6 +21,7 @@ public class Keys : Component
     {
         if (!PlayerTest.IsPlayer(other)) return;
         var doors = DoorRegistry.Doors;
+        bool taken = false;
         for (int i = 0; i < doors.Count; i++)
         {
             var record = doors[i];
@@ -25,6 +29,8 @@ public class Keys : Component
             record.doorState = false;
             Log.Info(record.doorType + " unlocked: " + "True");
             // Destroyed at the end of the frame, so the walk finishes.
+            if (!taken && pickupSound is not null) AudioSource.PlayClipAtPoint(pickupSound, Transform.Position);
+            taken = true;
             EngineObject.Destroy(Owner);
         }
     }
