@@ -100,4 +100,26 @@ public sealed class DoorTests
         rig.Tap();
         Assert.False(door.opened);
     }
+
+    [Fact]
+    public void The_built_tap_door_swings_open_and_shut_where_it_is_tapped()
+    {
+        using var rig = new Rig();
+        var door = Trenchfire.Game.Scenes.Prefabs.HousePieces.TapDoor(new SceneObject("Room"), new Vector3(-0.45f, 0f, -1.5f), 0f);
+        var leaf = door.Transform.Find("Leaf")!;
+        rig.Run.Frames(2);
+        rig.Tap();
+        Assert.True(door.opened);
+        rig.Run.Seconds(1f);
+        Assert.True(MathF.Abs(leaf.LocalEulerAngles.Y) > 60f);
+
+        // The open leaf stands elsewhere now: the tap has to find it there.
+        var middle = leaf.TransformPoint(new Vector3(0.6f, 1.6f, 0f));
+        var screen = Camera.Main!.WorldToScreenPoint(middle);
+        rig.Run.MovePointer(new Vector2(screen.X, screen.Y));
+        rig.Tap();
+        Assert.False(door.opened);
+        rig.Run.Seconds(1f);
+        Assert.True(MathF.Abs(leaf.LocalEulerAngles.Y) < 1f || MathF.Abs(leaf.LocalEulerAngles.Y - 360f) < 1f);
+    }
 }

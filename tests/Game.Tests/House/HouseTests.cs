@@ -275,4 +275,33 @@ public sealed class HouseTests
         run.Frames(50);
         Assert.True(climb.Enabled);
     }
+
+    [Fact]
+    public void The_built_house_keeps_its_locked_door_shut_until_its_key_is_taken()
+    {
+        using var run = Runner();
+        Floor();
+        var room = new SceneObject("Room");
+        var house = Trenchfire.Game.Scenes.Prefabs.HousePieces.House(room);
+        var key = Trenchfire.Game.Scenes.Prefabs.HousePieces.Key(room, DoorKind.Kitchen, new Vector3(0f, 0f, -3f));
+        var door = Trenchfire.Game.Scenes.Prefabs.HousePieces.LockedDoor(house, DoorKind.Kitchen, true, key, new Vector3(4f, 0f, 0f), 90f);
+        var cc = Player(Vector3.Zero);
+        run.Frames(1);
+        Assert.Same(door.State, DoorRegistry.Find(DoorKind.Kitchen, key.Owner));
+
+        Walk(run, cc, new Vector3(0.05f, 0f, 0f), 60);
+        Assert.True(cc.Transform.Position.X > 2.5f);
+        Assert.False(door.IsOpen);
+        // The shut leaf blocks the way.
+        Walk(run, cc, new Vector3(0.05f, 0f, 0f), 40);
+        Assert.True(cc.Transform.Position.X < 3.7f);
+
+        Walk(run, cc, new Vector3(-0.05f, 0f, -0.05f), 62);
+        Assert.False(key.Owner.Alive());
+        Walk(run, cc, new Vector3(0.05f, 0f, 0.05f), 62);
+        Assert.True(door.IsOpen);
+        run.Seconds(0.6f);
+        Walk(run, cc, new Vector3(0.05f, 0f, 0f), 40);
+        Assert.True(cc.Transform.Position.X > 4.5f);
+    }
 }

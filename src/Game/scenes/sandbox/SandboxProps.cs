@@ -38,8 +38,8 @@ public static class SandboxProps
         Solid(room, "Beam", new Vector3(0f, 2.9f, -1f), new Vector3(12f, 0.2f, 0.25f), TableTop);
         Solid(room, "Table", new Vector3(0f, 0.76f, -2.4f), new Vector3(5.4f, 0.08f, 1f), TableTop);
         foreach (float x in new[] { -2.5f, 2.5f })
-        foreach (float z in new[] { -2.8f, -2f })
-            Solid(room, "TableLeg", new Vector3(x, 0.36f, z), new Vector3(0.08f, 0.72f, 0.08f), TableTop);
+            foreach (float z in new[] { -2.8f, -2f })
+                Solid(room, "TableLeg", new Vector3(x, 0.36f, z), new Vector3(0.08f, 0.72f, 0.08f), TableTop);
         Solid(room, "Shelf", new Vector3(-4.4f, 1.5f, -4.3f), new Vector3(2f, 0.06f, 0.4f), TableTop);
 
         var items = new List<SceneObject>();
