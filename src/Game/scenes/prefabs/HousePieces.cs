@@ -101,6 +101,7 @@ public static class HousePieces
         for (int i = 0; i <= 4; i++)
             turn.AddRotationKey("Spin", i * 0.75f, new Vector3(0f, i * 90f, 0f)).AddPositionKey("Spin", i * 0.75f, new Vector3(0f, 0.25f + (i % 2) * 0.05f, 0f));
         anim.Clip = turn;
+        anim.PlayAutomatically = true;
         var glint = Node(o, "Glint", new Vector3(0f, 0.35f, 0f), 0f).AddComponent<Light>();
         glint.Color = new Color(1f, 0.85f, 0.4f);
         glint.Intensity = 0.6f;
