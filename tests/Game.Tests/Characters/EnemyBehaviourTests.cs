@@ -27,6 +27,32 @@ public sealed class EnemyBehaviourTests
     }
 
     [Fact]
+    public void EnemiesHoldFireWhileTheStartDialogIsOpenAndAfterTheWin()
+    {
+        using var level = new Play.LevelFixture(0, false, new Play.LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0), (1, 0)));
+        var p = new SceneObject("target") { Tag = "Player" };
+        p.AddComponent<CharacterController>();
+        var probe = p.AddComponent<PlayerProbe>();
+        var e = Figures.Enemy(null, new Vector3(0f, 0f, -12f), 180f, 1f);
+        level.Runner.Seconds(4f);
+        Assert.True(level.Shown("startDialog"));
+        Assert.Equal(0, probe.Hits);
+        Assert.Equal(EnemyState.Idle, e.State);
+
+        level.Ui.OnCLickLevelStart();
+        Assert.True(level.Runner.RunUntil(() => probe.Hits > 0, 300));
+
+        // Won: the last enemies stand down.
+        level.KillEnemy();
+        level.KillEnemy();
+        Assert.True(LevelsController.isLevelComplete);
+        level.Runner.Frames(2);
+        int hits = probe.Hits;
+        level.Runner.Seconds(1.4f);
+        Assert.Equal(hits, probe.Hits);
+    }
+
+    [Fact]
     public void AWallHidesThePlayerAndGunfireAloneDoesNotLetItShootThroughIt()
     {
         using var f = new FightFixture();
@@ -39,6 +65,23 @@ public sealed class EnemyBehaviourTests
         Assert.Equal(EnemyState.Alert, e.State);
         Assert.False(e.SeesPlayer);
         Assert.Equal(0, f.Probe.Hits);
+    }
+
+    [Fact]
+    public void AHiddenEnemyComesOutToWhereItCanSeeThePlayer()
+    {
+        using var f = new FightFixture();
+        f.Wall("Wall", new Vector3(0f, 1.5f, -10f), new Vector3(8f, 3f, 0.3f));
+        var e = f.Enemy(new Vector3(0f, 0f, -14f), 180f);
+        // Two more spots behind the wall, and one past its end with a view of the player.
+        e.coverPoints = new[] { f.Cover(new Vector3(0f, 0f, -14f)), f.Cover(new Vector3(-2f, 0f, -14f)), f.Cover(new Vector3(2.5f, 0f, -13f)), f.Cover(new Vector3(7f, 0f, -13f)) };
+        f.Runner.Frames(1);
+        f.PlayerFires();
+        f.Runner.Seconds(3f);
+        Assert.Equal(EnemyState.Alert, e.State);
+        Assert.True(f.Runner.RunUntil(() => e.SeesPlayer, 50 * 12));
+        Assert.True(e.Transform.Position.X > 4f);
+        Assert.True(f.SecondsToFirstHit(10f) < 10f);
     }
 
     [Fact]
@@ -61,22 +104,25 @@ public sealed class EnemyBehaviourTests
     {
         using var f = new FightFixture();
         // A round across the player's view, behind a wall that hides the player until the end of the wall.
-        f.Wall("Wall", new Vector3(-2f, 1.5f, -8f), new Vector3(12f, 3f, 0.3f));
+        f.Wall("Wall", new Vector3(-4f, 1.5f, -8f), new Vector3(12f, 3f, 0.3f));
         var a = new SceneObject("A").Transform;
-        a.Position = new Vector3(-6f, 0f, -14f);
+        a.Position = new Vector3(-8f, 0f, -14f);
         var b = new SceneObject("B").Transform;
-        b.Position = new Vector3(10f, 0f, -14f);
-        var e = f.Enemy(new Vector3(-6f, 0f, -14f), 90f);
+        b.Position = new Vector3(14f, 0f, -14f);
+        var e = f.Enemy(new Vector3(-8f, 0f, -14f), 90f);
         e.patrolPoints = new[] { b, a };
         f.Runner.Seconds(2f);
         Assert.Equal(EnemyState.Patrol, e.State);
         Assert.Equal(FigureClip.Walk, e.GetComponent<FigureRig>()!.Current);
-        Assert.True(e.Transform.Position.X > -5f);
+        Assert.True(e.Transform.Position.X > -7f);
         Assert.True(f.Runner.RunUntil(() => e.SeesPlayer, 1000));
         // Past the wall's end it sees him, stops and fights.
-        Assert.True(e.Transform.Position.X > 3f);
-        Assert.True(f.SecondsToFirstHit(8f) < 8f);
+        Assert.True(e.Transform.Position.X > 1f);
+        var spotted = e.Transform.Position;
+        f.Runner.Seconds(4f);
         Assert.NotEqual(EnemyState.Patrol, e.State);
+        Assert.True(f.Board.ShotSerial > 0);
+        Assert.True(Vector3.Distance(spotted, e.Transform.Position) < 0.5f);
     }
 
     [Fact]

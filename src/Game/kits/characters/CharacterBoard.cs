@@ -144,10 +144,28 @@ public sealed class CharacterBoard : IFrameService
     /// <summary>How far the player's shots carry, in metres.</summary>
     public float playerShotLoudness = 60f;
 
+    /// <summary>
+    /// True while the level has not begun (its start dialog is open) or is already won: enemies
+    /// then neither look nor listen, so nobody is shot while reading the briefing.
+    /// </summary>
+    public bool HoldFire { get; private set; }
+
     void IFrameService.BeforeFrame()
     {
         sightRaysLeft = sightRaysPerFrame;
+        HoldFire = LevelWaiting();
         ListenToPlayer();
+    }
+
+    // The level singletons outlive their scene on this thread, so only a live HUD of the scene now
+    // loaded counts.
+    private static bool LevelWaiting()
+    {
+        var ui = UIController.instence;
+        if (!ui.Alive() || ui!.Owner.Scene != Runtime.Current.Scenes.ActiveScene) return false;
+        var start = ui.levelsStartDialog;
+        if (start is not null && start.ActiveInHierarchy) return true;
+        return LevelsController.instence.Alive() && LevelsController.isLevelComplete;
     }
 
     // The weapon rig knows nothing of listeners, so its firing component is watched for new shots.

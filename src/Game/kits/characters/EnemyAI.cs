@@ -27,13 +27,16 @@ public sealed class EnemyAI : CharacterBrain
     /// <summary>Degrees per second.</summary>
     public float turnSpeed = 220f;
 
-    /// <summary>Damage of one bullet that hits the player.</summary>
-    public float damage = 7f;
+    /// <summary>Damage of one bullet that hits the player (whose body holds 1000 and mends 100 a second).</summary>
+    public float damage = 60f;
+
+    /// <summary>Bullet damage for a difficulty: a lone easy enemy cannot outpace the player's mending, a squad of hard ones can.</summary>
+    public static float DamageFor(float difficulty) => 50f + 35f * Math.Clamp(difficulty, 0f, 1f);
 
     public float range = 90f;
     public int burstMin = 2;
-    public int burstMax = 4;
-    public float shotInterval = 0.13f;
+    public int burstMax = 3;
+    public float shotInterval = 0.15f;
 
     /// <summary>How far a shot carries to other listeners, in metres.</summary>
     public float shotLoudness = 40f;
@@ -87,10 +90,10 @@ public sealed class EnemyAI : CharacterBrain
     public float ReactionTime => Lerp(1.1f, 0.35f, difficulty);
 
     /// <summary>Aim error in degrees once settled on target.</summary>
-    public float SpreadDegrees => Lerp(6f, 2.2f, difficulty);
+    public float SpreadDegrees => Lerp(8f, 3.5f, difficulty);
 
     /// <summary>Pause between bursts.</summary>
-    public float BurstPause => Lerp(1.7f, 0.75f, difficulty);
+    public float BurstPause => Lerp(2f, 1f, difficulty);
 
     /// <summary>A difficulty for a level index: the first level 0, rising to 1 at the tenth.</summary>
     public static float DifficultyForLevel(int levelIndex) => Math.Clamp(levelIndex / 9f, 0f, 1f);
@@ -158,6 +161,13 @@ public sealed class EnemyAI : CharacterBrain
 
     private void Perceive(float now)
     {
+        if (board.HoldFire)
+        {
+            seesPlayer = false;
+            lastHeard = board.ShotSerial;
+            if (State is EnemyState.Aim or EnemyState.Fire or EnemyState.Alert) Enter(patrolPoints.Length > 0 ? EnemyState.Patrol : EnemyState.Idle);
+            return;
+        }
         if (now >= nextSight && board.TakeSightRay())
         {
             nextSight = now + sightInterval;
@@ -235,10 +245,10 @@ public sealed class EnemyAI : CharacterBrain
             Spotted(now);
             return;
         }
-        // No sight of the player for a while: try other cover, which may give a view.
-        if (now - stateSince > 5f && coverPoints.Length > 1)
+        // No sight of the player for a while: go where there is a view of him.
+        if (now - stateSince > 5f)
         {
-            TakeNewCover();
+            Seek(now);
             return;
         }
         if (now - stateSince > 20f && !knowsWhere) Enter(patrolPoints.Length > 0 ? EnemyState.Patrol : EnemyState.Idle);
@@ -316,44 +326,101 @@ public sealed class EnemyAI : CharacterBrain
 
     private void TakeNewCover()
     {
-        var next = PickCover();
+        // Another firing spot if there is one; out of sight only when nothing else is free.
+        var next = PickCover(needSight: knowsWhere) ?? PickCover();
         if (next is null)
         {
             Enter(EnemyState.Alert);
             return;
         }
+        MoveTo(next.Transform.Position, next);
+    }
+
+    private void MoveTo(Vector3 point, CoverPoint? to)
+    {
         if (cover is not null && cover.occupant == this) cover.occupant = null;
-        cover = next;
-        cover.occupant = this;
-        moveTarget = next.Transform.Position;
+        cover = to;
+        if (to is not null) to.occupant = this;
+        moveTarget = point;
         Enter(EnemyState.Move);
     }
 
-    // A free cover point other than the current one, preferring ones that keep a fighting distance to the player.
-    private CoverPoint? PickCover()
+    // Out of sight too long: a cover point with a view of where the player was, else a few steps
+    // toward him, so a hidden enemy comes out to fight instead of waiting out the clock.
+    private void Seek(float now)
     {
-        CoverPoint? best = null;
-        float bestScore = float.PositiveInfinity;
-        var here = Transform.Position;
-        var player = knowsWhere ? lastKnown : here;
-        for (int i = 0; i < coverPoints.Length; i++)
+        var c = coverPoints.Length > 1 ? PickCover(needSight: true) : null;
+        if (c is not null)
         {
-            var c = coverPoints[i];
-            if (c is null || c == cover || !c.IsFree(this)) continue;
-            var p = c.Transform.Position;
-            if (!ClearPath(here, p) || !Grounded(p)) continue;
-            float toPlayer = Vector3.Distance(p, player);
-            float run = Vector3.Distance(p, here);
-            // Short runs, and neither point-blank nor out of range; a little chance keeps squads from moving in step.
-            float score = run + MathF.Abs(toPlayer - 18f) * 0.5f + Rand.Range(0f, 4f);
-            if (toPlayer < 5f) score += 30f;
-            if (score < bestScore)
+            MoveTo(c.Transform.Position, c);
+            return;
+        }
+        if (knowsWhere)
+        {
+            var here = Transform.Position;
+            var to = lastKnown - here;
+            to.Y = 0f;
+            float dist = to.Length();
+            if (dist > 8f)
             {
-                bestScore = score;
-                best = c;
+                var p = here + to / dist * MathF.Min(5f, dist - 6f);
+                if (ClearPath(here, p) && Grounded(p))
+                {
+                    MoveTo(p, null);
+                    return;
+                }
             }
         }
-        return best;
+        // Nowhere better to go: keep watching, and think again later.
+        stateSince = now;
+    }
+
+    // A free cover point other than the current one, preferring short runs that keep a fighting
+    // distance to the player. The best few are checked for a clear run and a floor (and a view, when
+    // asked) in order, so a pick casts a handful of rays, not a ray per point.
+    private CoverPoint? PickCover(bool needSight = false)
+    {
+        int n = Math.Min(coverPoints.Length, 64);
+        if (n == 0) return null;
+        Span<float> score = stackalloc float[n];
+        var here = Transform.Position;
+        var player = knowsWhere ? lastKnown : here;
+        for (int i = 0; i < n; i++)
+        {
+            var c = coverPoints[i];
+            if (c is null || c == cover || !c.IsFree(this))
+            {
+                score[i] = float.PositiveInfinity;
+                continue;
+            }
+            var p = c.Transform.Position;
+            float toPlayer = Vector3.Distance(p, player);
+            // Neither point-blank nor out of range; a little chance keeps squads from moving in step.
+            score[i] = Vector3.Distance(p, here) + MathF.Abs(toPlayer - 18f) * 0.5f + Rand.Range(0f, 4f) + (toPlayer < 5f ? 30f : 0f);
+        }
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            int best = -1;
+            for (int i = 0; i < n; i++)
+                if (float.IsFinite(score[i]) && (best < 0 || score[i] < score[best])) best = i;
+            if (best < 0) return null;
+            var p = coverPoints[best].Transform.Position;
+            if (ClearPath(here, p) && Grounded(p) && (!needSight || ViewFrom(p))) return coverPoints[best];
+            score[best] = float.PositiveInfinity;
+        }
+        return null;
+    }
+
+    // Whether an enemy standing at the point would see where the player was.
+    private bool ViewFrom(Vector3 p)
+    {
+        var eye = p + new Vector3(0f, eyeHeight, 0f);
+        var target = lastKnown + new Vector3(0f, 1.4f, 0f);
+        var d = target - eye;
+        float len = d.Length();
+        if (len < 1e-3f) return true;
+        if (!Physics.Raycast(eye, d / len, out var hit, len, mask, Owner)) return true;
+        return CharacterBoard.IsPlayer(hit.Object) || hit.Distance > len - 0.6f;
     }
 
     // A straight run at knee and chest height with nothing in the way (walls, furniture, other figures).

@@ -22,6 +22,7 @@ public static class Figures
         var bones = Dress(root, FigureLook.Soldier, out var rig, out var voice);
         var ai = root.AddComponent<EnemyAI>();
         ai.difficulty = difficulty;
+        ai.damage = EnemyAI.DamageFor(difficulty);
         ai.muzzle = bones.Muzzle;
         ai.voice = voice;
         var s = FigureSounds.Get;
