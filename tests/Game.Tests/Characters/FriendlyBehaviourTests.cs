@@ -37,6 +37,24 @@ public sealed class FriendlyBehaviourTests
     }
 
     [Fact]
+    public void ACoweringCivilianIsHitLowNotAtStandingHeadHeight()
+    {
+        using var f = new FightFixture();
+        var civ = Figures.Civilian(null, new Vector3(0f, 0f, -8f), 0f);
+        civ.fleeChance = 0f;
+        f.Runner.Frames(2);
+        static bool HeadAt(float y) =>
+            Physics.Raycast(new Vector3(3f, y, -8f), -Vector3.UnitX, out var hit, 6f) && hit.Object.GetComponent<BodyPart>() is { isHead: true };
+        Assert.True(HeadAt(1.68f));
+        f.PlayerFires();
+        f.Runner.Frames(3);
+        Assert.Equal(FriendlyState.Cower, civ.State);
+        Assert.False(HeadAt(1.68f));
+        // Crouched, the head is low and forward (the figure faces -Z).
+        Assert.True(Physics.Raycast(new Vector3(3f, 1.05f, -8.42f), -Vector3.UnitX, out var low, 6f) && low.Object.GetComponent<BodyPart>() is { isHead: true });
+    }
+
+    [Fact]
     public void AFleeingCivilianRunsToTheSafeSpotAwayFromTheShotsThenCowers()
     {
         using var f = new FightFixture();

@@ -68,15 +68,8 @@ public sealed class FigureRig : Component
 
     private void PlaceZones(Vector3[] at)
     {
-        for (int i = 0; i < zones.Length && i < at.Length; i++)
-        {
-            // A zone is a shape of the figure's body: taking it out and back in rebuilds it at its new place.
-            var c = zones[i].Owner.GetComponent<Collider>();
-            bool on = c is not null && c.Enabled;
-            if (on) c!.Enabled = false;
-            zones[i].LocalPosition = at[i];
-            if (on) c!.Enabled = true;
-        }
+        // The zones are shapes of the figure's one body; the body follows its children's moves.
+        for (int i = 0; i < zones.Length && i < at.Length; i++) zones[i].LocalPosition = at[i];
     }
 
     private AnimationClip? Clip(FigureClip clip) => (uint)clip < (uint)clips.Length ? clips[(int)clip] : null;
