@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Characters;
@@ -33,17 +32,5 @@ public sealed class FigureCostTests
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 250;
         Assert.True(f.Board.ShotSerial > 50);
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
-    }
-
-    [Fact]
-    public void ABusyFightFrameStaysCheap()
-    {
-        using var f = BusyField();
-        f.Runner.Seconds(4f);
-        var sw = Stopwatch.StartNew();
-        f.Runner.Frames(300);
-        double us = sw.Elapsed.TotalMicroseconds / 300;
-        // Generous for a loaded test machine; the level bench holds the real budget.
-        Assert.True(us < 3000, $"{us:0} us per frame");
     }
 }
