@@ -60,6 +60,7 @@ public sealed class EnemyBehaviourTests
         f.Wall("Wall", new Vector3(0f, 1.5f, -7f), new Vector3(6f, 3f, 0.3f));
         f.Runner.Seconds(3f);
         Assert.Equal(EnemyState.Idle, e.State);
+        Assert.True(e.GetComponent<AnimationPlayer>()!.IsPlayingClip("Idle"));
         f.PlayerFires();
         f.Runner.Seconds(3f);
         Assert.Equal(EnemyState.Alert, e.State);

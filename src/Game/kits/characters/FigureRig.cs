@@ -22,13 +22,14 @@ public sealed class FigureRig : Component
     public Vector3[] standingZones = Array.Empty<Vector3>();
     public Vector3[] crouchedZones = Array.Empty<Vector3>();
 
-    [NotCloned] private FigureClip current = FigureClip.Idle;
+    // Nothing played yet: the first clip asked for always starts.
+    [NotCloned] private FigureClip current = (FigureClip)(-1);
     [NotCloned] private FigureClip loop = FigureClip.Idle;
     [NotCloned] private bool oneShot;
     [NotCloned] private float flashOff = float.NegativeInfinity;
 
     /// <summary>The clip asked for last (a one-shot until it ends, then the loop it returned to).</summary>
-    public FigureClip Current => current;
+    public FigureClip Current => current < 0 ? FigureClip.Idle : current;
 
     /// <summary>Plays a clip. Loops already playing carry on; fire and hit restart and then return to the loop.</summary>
     public void Play(FigureClip clip)
