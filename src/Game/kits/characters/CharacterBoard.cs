@@ -161,11 +161,11 @@ public sealed class CharacterBoard : IFrameService
     // loaded counts.
     private static bool LevelWaiting()
     {
+        var scene = Runtime.Current.Scenes.ActiveScene;
         var ui = UIController.instence;
-        if (!ui.Alive() || ui!.Owner.Scene != Runtime.Current.Scenes.ActiveScene) return false;
-        var start = ui.levelsStartDialog;
-        if (start is not null && start.ActiveInHierarchy) return true;
-        return LevelsController.instence.Alive() && LevelsController.isLevelComplete;
+        if (ui.Alive() && ui!.Owner.Scene == scene && ui.levelsStartDialog is { ActiveInHierarchy: true }) return true;
+        var lc = LevelsController.instence;
+        return lc.Alive() && lc!.Owner.Scene == scene && LevelsController.isLevelComplete;
     }
 
     // The weapon rig knows nothing of listeners, so its firing component is watched for new shots.
