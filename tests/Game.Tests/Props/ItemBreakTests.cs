@@ -26,8 +26,11 @@ public sealed class ItemBreakTests
         f.Runner.Frames(1);
         int row = f.Level.RowOf(Constants.itemName[(int)kind]);
         Assert.Equal("1", f.Level.RowCountText(row));
+        var board = ItemBoard.Of(f.Runner.Runtime);
+        Assert.Equal(1, board.StandingCount);
 
         Assert.True(f.Shoot(item), "the shot should hit the item");
+        Assert.Equal(0, board.StandingCount);
         Assert.Equal("0", f.Level.RowCountText(row));
         Assert.Equal(4, f.Lc.wavesEnemy);
         f.Shoot(item);

@@ -1,7 +1,7 @@
 // Puts factory items in an item level and shoots them with the weapon kit's firing component.
 using System.Numerics;
 using Trenchfire.Engine;
-using Trenchfire.Game.Art.Items;
+using Trenchfire.Game.Kits.Props;
 using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Tests.Items;
@@ -33,8 +33,7 @@ internal sealed class ShotItems : IDisposable
     /// <summary>Fires one round at the middle of the item's box; true when the ray hit the item.</summary>
     public bool Shoot(SceneObject item)
     {
-        var model = ItemModels.Of(KindOf(item));
-        var aim = item.Transform.TransformPoint(model.Centre);
+        var aim = item.GetComponent<ItemHit>()!.AimPoint;
         Gun.Transform.Position = new Vector3(aim.X, aim.Y, 0f);
         Gun.Transform.LookAt(aim);
         Gun.Fire();

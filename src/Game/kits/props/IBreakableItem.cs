@@ -5,4 +5,7 @@ public interface IBreakableItem
 {
     /// <summary>Breaks the item (each component decides what a second call does).</summary>
     void Crushing();
+
+    /// <summary>True once the item has broken.</summary>
+    bool IsBroken { get; }
 }

@@ -1,4 +1,5 @@
 // The kit's hit handler on a counted item: a "Damage" from the player breaks the item at once.
+using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Characters;
 
@@ -11,14 +12,49 @@ namespace Trenchfire.Game.Kits.Props;
 public sealed class ItemHit : Component
 {
     [NotCloned] private readonly List<IBreakableItem> items = new();
+    [NotCloned] private readonly List<Collider> colliders = new();
 
     public void Damage(float damage)
     {
         // Only the player's weapons break items: an enemy's stray round must not clear the player's task.
         if (!DamageSource.ByPlayer) return;
-        items.Clear();
-        Owner.GetComponents(items);
+        Collect();
         for (int i = 0; i < items.Count; i++)
             if (items[i] is Component c && c.Enabled) items[i].Crushing();
+    }
+
+    /// <summary>True while an item component here is still whole.</summary>
+    public bool IsStanding
+    {
+        get
+        {
+            Collect();
+            for (int i = 0; i < items.Count; i++)
+                if (items[i] is Component c && c.Enabled && !items[i].IsBroken) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Where to shoot: the middle of the item's first collider that is on.</summary>
+    public Vector3 AimPoint
+    {
+        get
+        {
+            colliders.Clear();
+            GetComponentsInChildren(colliders);
+            for (int i = 0; i < colliders.Count; i++)
+                if (colliders[i].Enabled && !colliders[i].IsTrigger) return colliders[i].Transform.TransformPoint(colliders[i].Center);
+            return Transform.Position;
+        }
+    }
+
+    protected override void OnEnabled() => ItemBoard.Of(Runtime.Current).Add(this);
+
+    protected override void OnDisabled() => ItemBoard.Of(Runtime.Current).Remove(this);
+
+    private void Collect()
+    {
+        items.Clear();
+        Owner.GetComponents(items);
     }
 }

@@ -24,6 +24,8 @@ public class CorridorLamp : Component, IBreakableItem
     /// <summary>The lamp's light and glow, put out at the break (a broken bulb gives no light).</summary>
     public SceneObject? lampLight;
 
+    public bool IsBroken => Crushed;
+
     protected override void OnFirstRun()
     {
         ItemReports.Register(itemid);

@@ -16,6 +16,10 @@ public class DeskLamp : Component, IBreakableItem
 
     public Constants.ItemId itemid;
 
+    [NotCloned] private bool crushed;
+
+    public bool IsBroken => crushed;
+
     protected override void OnFirstRun()
     {
         ItemReports.Register(itemid);
@@ -27,6 +31,7 @@ public class DeskLamp : Component, IBreakableItem
     /// <summary>With its collider off the lamp cannot be hit again.</summary>
     public void Crushing()
     {
+        crushed = true;
         foreach (var o in hidingObjs) o?.SetActive(false);
         if (GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
         if (GetComponent<Collider>() is { } c) c.Enabled = false;
