@@ -12,6 +12,7 @@ public static class Program
             ["render"] = RenderBench.Run,
             ["level"] = LevelBench.Run,
             ["rig"] = RigBench.Run,
+            ["props"] = PropsBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {

@@ -103,13 +103,24 @@ public abstract class BreakableProp : Component, IBreakableItem
 
     protected void PlaySound() => source?.Play();
 
-    /// <summary>Copies the chunks at the item's pose and throws every piece outward from the item's centre.</summary>
+    /// <summary>Throws the chunks: a hidden set under the item is used in place; any other template is copied at the item's pose.</summary>
     protected void ThrowChunks()
     {
         if (chunksTemplate is null) return;
         var t = Transform;
         var centre = t.Position;
-        var copy = EngineObject.Clone(chunksTemplate, centre, t.Rotation);
+        SceneObject copy;
+        if (IsUnder(chunksTemplate.Transform, Owner))
+        {
+            // Built with the item and kept hidden: no copy to make at the break.
+            copy = chunksTemplate;
+            copy.Transform.SetParent(null, true);
+            chunksTemplate = null;
+        }
+        else
+        {
+            copy = EngineObject.Clone(chunksTemplate, centre, t.Rotation);
+        }
         copy.SetActive(true);
         Chunks = copy;
         bodies.Clear();

@@ -13,10 +13,6 @@ public static class ItemFactory
     public const string SwingClip = "Swing";
     public const string FallClip = "Fall";
 
-    // Chunk templates live outside the scenes, one set per engine (tests run several engines at once).
-    [ThreadStatic] private static Dictionary<Constants.ItemId, SceneObject>? chunkTemplates;
-    [ThreadStatic] private static Runtime? templatesOf;
-
     /// <summary>
     /// An item of this kind standing at a world position (a ceiling lamp: hanging from it), turned by yaw degrees.
     /// Under a hidden parent (a later wave) it registers with the task list when the parent is shown.
@@ -24,6 +20,9 @@ public static class ItemFactory
     public static SceneObject Create(Constants.ItemId kind, Vector3 position, float yaw = 0f, Transform? parent = null)
     {
         var model = ItemModels.Of(kind);
+        // Chunks fly through one another: they start packed inside the item, and pieces knocking each other
+        // about would cost more than they show.
+        Physics.IgnoreLayerCollision(RigLayers.Debris, RigLayers.Debris);
         var root = new SceneObject("Item " + kind) { Tag = SurfaceOf(model.Material) };
         if (parent is not null) root.Transform.SetParent(parent, false);
         root.Transform.Position = position;
@@ -75,7 +74,7 @@ public static class ItemFactory
         item.itemId = model.Kind;
         if (Cover(root, model) is { } cover) item.coveringObjects = new[] { cover };
         item.effect = Puff(root, model);
-        item.chunksTemplate = ChunksOf(model);
+        item.chunksTemplate = ChunksOf(root, model);
         if (model.Material == ItemMaterial.Electronics) Sparks(item.effect);
     }
 
@@ -106,7 +105,7 @@ public static class ItemFactory
         burst.EndSize = 1.8f;
         blast.SetActive(false);
         barrel.blastEffect = blast;
-        barrel.chunksTemplate = ChunksOf(model);
+        barrel.chunksTemplate = ChunksOf(root, model);
     }
 
     private static void BuildCeilingLamp(SceneObject root, ItemModel model)
@@ -210,24 +209,21 @@ public static class ItemFactory
         e.Burst = 18;
     }
 
-    /// <summary>The kind's chunk template: one piece per chunk with a mesh, a box and a light body, on the debris layer.</summary>
-    public static SceneObject? ChunksOf(ItemModel model)
+    /// <summary>
+    /// The item's chunks, built hidden under it: one piece per chunk with a mesh, a box and a light body, on the
+    /// debris layer. The break uses them in place, which costs far less than copying a template then.
+    /// </summary>
+    public static SceneObject? ChunksOf(SceneObject item, ItemModel model)
     {
         if (model.Chunks.Length == 0) return null;
-        var rt = Runtime.Current;
-        if (!ReferenceEquals(templatesOf, rt) || chunkTemplates is null)
-        {
-            chunkTemplates = new Dictionary<Constants.ItemId, SceneObject>();
-            templatesOf = rt;
-        }
-        if (chunkTemplates.TryGetValue(model.Kind, out var t)) return t;
-        t = SceneObject.CreateTemplate("Chunks " + model.Kind);
+        var set = new SceneObject("Chunks");
+        set.SetActive(false);
+        set.Transform.SetParent(item.Transform, false);
         for (int i = 0; i < model.Chunks.Length; i++)
         {
             var c = model.Chunks[i];
-            var piece = SceneObject.CreateTemplate("Chunk " + i);
-            piece.Layer = RigLayers.Debris;
-            piece.Transform.SetParent(t.Transform, false);
+            var piece = new SceneObject("Chunk " + i) { Layer = RigLayers.Debris };
+            piece.Transform.SetParent(set.Transform, false);
             piece.Transform.LocalPosition = c.Position;
             piece.Transform.LocalRotation = c.Rotation;
             var r = piece.AddComponent<MeshRenderer>();
@@ -239,8 +235,7 @@ public static class ItemFactory
             body.LinearDamping = 0.01f;
             body.AngularDamping = 0.05f;
         }
-        chunkTemplates[model.Kind] = t;
-        return t;
+        return set;
     }
 
     private static string SurfaceOf(ItemMaterial m) => m switch

@@ -21,7 +21,8 @@ public static class SandboxProps
     private static readonly Color Boards = new(0.5f, 0.36f, 0.22f);
     private static readonly Color TableTop = new(0.42f, 0.27f, 0.15f);
 
-    public static void Build(SceneObject root)
+    /// <summary>Builds the room; with breakInTurn off its items stay whole until shot.</summary>
+    public static void Build(SceneObject root, bool breakInTurn = true)
     {
         var room = new SceneObject("PropsRoom");
         room.Transform.SetParent(root.Transform, false);
@@ -79,7 +80,7 @@ public static class SandboxProps
         fill.Range = 12f;
 
         var driver = room.AddComponent<PropsDemo>();
-        driver.items = items.ToArray();
+        driver.items = breakInTurn ? items.ToArray() : Array.Empty<SceneObject>();
         driver.hud = TaskHud(room);
     }
 
