@@ -60,6 +60,14 @@ public static class GameplayScene
             bot.routes = routes;
         }
 
+        TouchHud.Build(new TouchHud.Wiring
+        {
+            Root = root, Ui = ui, Keys = hud.Keys, HudCanvas = ui.Owner, PauseButton = hud.PauseButton, StartButton = hud.StartButton,
+            ResumeButton = hud.ResumeButton, ContinueButton = hud.ContinueButton, NextButton = hud.NextButton,
+            AllWonHomeButton = hud.AllWonHomeButton, Input = player.Player.GetComponent<RigInput>()!, Rig = player.Rig,
+            Weapons = player.Weapons, Bot = GameSetup.Launch.Bot,
+        });
+
         root.SetActive(true);
     }
 

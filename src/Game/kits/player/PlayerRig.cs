@@ -65,6 +65,7 @@ public class PlayerRig : Component
         s.SetVirtualButton("Fire1", i.fire);
         s.SetVirtualButton("Aim", i.zoom);
         s.SetVirtualButton("Jump", i.jump);
+        s.SetVirtualButton("Melee", i.melee);
         if (i.reload) s.PulseVirtualButton("Reload");
         // The controller toggles crouching on a press; crouched while held means a press at each change.
         if (i.crouch != wasCrouch) s.PulseVirtualButton("Crouch");
@@ -94,5 +95,5 @@ public class PlayerRig : Component
         foreach (var b in Held) s.SetVirtualButton(b, false);
     }
 
-    private static readonly string[] Held = { "Fire1", "Fire2", "Aim", "Jump" };
+    private static readonly string[] Held = { "Fire1", "Fire2", "Aim", "Jump", "Melee" };
 }

@@ -9,10 +9,13 @@ public class RigInput : Component
     public float lookX, lookY;
     public bool sprint, fire, reload, zoom, crouch, jump, grenade, nextGrenade;
 
+    /// <summary>Melee held (keys and pad).</summary>
+    public bool melee;
+
     /// <summary>Clears every value (a dialog opened, the controls went away).</summary>
     public void Clear()
     {
         moveX = moveY = lookX = lookY = 0f;
-        sprint = fire = reload = zoom = crouch = jump = grenade = nextGrenade = false;
+        sprint = fire = reload = zoom = crouch = jump = grenade = nextGrenade = melee = false;
     }
 }

@@ -1,4 +1,4 @@
-// The weapon rig's named inputs and their keyboard and mouse bindings, set up in one place.
+// The weapon rig's named inputs, fed only by the player rig's input state.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Kits.Weapons;
@@ -18,32 +18,14 @@ public static class RigBindings
     public const string Crouch = "Crouch";
     public const string Jump = "Jump";
 
-    /// <summary>Mouse look: pixels of pointer travel to look-axis units.</summary>
-    public const float MouseScale = 1f;
+    private static readonly string[] Names = { Horizontal, Vertical, LookX, LookY, Fire1, Fire2, Aim, Reload, ThrowGrenade, Melee, Crouch, Jump };
 
-    /// <summary>Binds WASD, mouse look, the mouse buttons and the action keys; calling it again changes nothing.</summary>
+    /// <summary>Takes every device source off the rig's named inputs: keys, mouse and pad reach them only through
+    /// the player rig's input state (the controls call the touch handlers), so there is one path into the weapons
+    /// and a grenade is spent the same way whatever the device. Calling it again changes nothing.</summary>
     public static void Apply(InputState input)
     {
-        Set(input, Horizontal, Binding.Of(Key.D), Binding.Of(Key.A));
-        Set(input, Vertical, Binding.Of(Key.W), Binding.Of(Key.S));
-        Set(input, LookX, Binding.MouseX(MouseScale));
-        // Screen y grows downward; looking up is positive.
-        Set(input, LookY, Binding.MouseY(-MouseScale));
-        Set(input, Fire1, Binding.Of(MouseButton.Left));
-        Set(input, Aim, Binding.Of(MouseButton.Right));
-        Set(input, Reload, Binding.Of(Key.R));
-        Set(input, ThrowGrenade, Binding.Of(Key.G));
-        Set(input, Melee, Binding.Of(Key.V));
-        Set(input, Crouch, Binding.Of(Key.C));
-        Set(input, Jump, Binding.Of(Key.Space));
-        Set(input, Fire2, Binding.Of(Key.LeftShift));
-    }
-
-    private static void Set(InputState input, string name, Binding positive, Binding? negative = null)
-    {
-        input.ClearBindings(name);
-        input.Bind(name, positive);
-        if (negative is { } n) input.Bind(name, n, negative: true);
+        foreach (var name in Names) input.ClearBindings(name);
     }
 
     /// <summary>A button that counts while held, or while its axis is above 0.1 ("Fire1", "Aim").</summary>

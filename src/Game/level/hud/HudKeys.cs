@@ -1,5 +1,4 @@
-// Desktop keys for the HUD: Escape pauses and resumes, Enter presses the open dialog's main button; the pointer
-// is locked for mouse look only while no dialog is open.
+// Desktop keys for the HUD: Escape pauses and resumes, Enter presses the open dialog's main button.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game;
@@ -11,10 +10,13 @@ public class HudKeys : Component
     /// <summary>Main button of each dialog, pressed by Enter while its dialog is shown.</summary>
     public Button? startButton, resumeButton, continueButton, nextButton, allWonHomeButton;
 
+    /// <summary>A panel over the dialogs (the controls panel) that takes Escape and Enter while shown.</summary>
+    public SceneObject? overlay;
+
     protected override void OnFrame()
     {
         bool dialog = DialogOpen;
-        Runtime.Current.Input.WantPointerLocked = !dialog;
+        if (Shown(overlay)) return;
         if (Input.BackPressed)
         {
             if (Shown(ui.pauseDialog)) ui.OnCLickUnPause();

@@ -177,13 +177,7 @@ public static class GameplayHud
         label.Color = Ink;
         var slider = Ui.Slider(box, "SensitivitySlider", 0f, 1f, 0.5f, new Color(0.2f, 0.2f, 0.2f), Khaki, Ink, rounded);
         slider.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(380f, 40f));
-        // Until the touch controls take slider changes, the rig's look refresh reads the stored value.
-        slider.OnValueChanged.AddListener(v =>
-        {
-            Store.SetFloat("Sensitivity", v);
-            Store.Flush();
-            SceneObject.FindFirst<PlayerRig>()?.RefreshSensitivity();
-        });
+        // Slider changes go to the touch controls (TouchHud wires them), which store them.
         ui.sensitivitySlider = slider;
         parts.ResumeButton = DialogButton(box, "ResumeButton", "继续 Resume", Olive, ui.OnCLickUnPause, rounded, -175f, -26f);
         DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);

@@ -1,7 +1,8 @@
-// Runs the range: binds the keyboard and mouse, places the player, and brings a new one in a few seconds after a death.
+// Runs the range: places the player with the desktop controls, and brings a new one in a few seconds after a death.
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Player;
+using Trenchfire.Game.Player.Controls;
 
 namespace Trenchfire.Game.Scenes.Sandbox;
 
@@ -23,18 +24,14 @@ public sealed class RangeDirector : Component
     private void Spawn()
     {
         rig = WeaponRig.Build(SandboxRange.Spawn, 0f, grenades: 5);
-        Runtime.Current.Input.WantPointerLocked = true;
+        PlayerControls.AttachDesktop(rig.Player);
         deadSince = -1f;
     }
 
     protected override void OnFrame()
     {
         if (rig is null) return;
-        if (rig.Player.Alive())
-        {
-            Runtime.Current.Input.WantPointerLocked = true;
-            return;
-        }
+        if (rig.Player.Alive()) return;
         if (deadSince < 0f) deadSince = GameTime.Time;
         if (GameTime.Time - deadSince < respawnDelay) return;
         // The old HUD, marks and the dead body's camera make way for the new player.
