@@ -22,6 +22,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private AudioDevice? audio;
     private bool pointerLocked;
     private bool skipDelta;
+    private readonly TouchTracker touchTracker = new();
+    private readonly (int Id, Vector2 Position)[] touchPoints = new (int, Vector2)[10];
     private bool overlay;
     private bool warnedTiny;
 
@@ -95,14 +97,14 @@ public sealed unsafe class RaylibBackend : IBackend
             Array.Clear(frame.GamepadButtons);
             Array.Clear(frame.GamepadAxes);
         }
-        frame.Touches.Clear();
-        int touches = RL.GetTouchPointCount();
-        frame.HasRealTouches = touches > 0;
+        int touches = Math.Min(RL.GetTouchPointCount(), touchPoints.Length);
         for (int i = 0; i < touches; i++)
         {
             var tp = RL.GetTouchPosition(i);
-            frame.Touches.Add(new Touch { FingerId = RL.GetTouchPointId(i), Position = new Vector2(tp.X, tp.Y), Phase = TouchPhase.Moved, DeltaTime = RL.GetFrameTime() });
+            touchPoints[i] = (RL.GetTouchPointId(i), new Vector2(tp.X, tp.Y));
         }
+        touchTracker.Update(frame.Touches, touchPoints.AsSpan(0, touches), RL.GetFrameTime());
+        frame.HasRealTouches = frame.Touches.Count > 0;
         bool want = Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked && RL.IsWindowFocused();
         if (want != pointerLocked)
         {

@@ -22,6 +22,9 @@ public sealed class NullBackend : IBackend
 
     public int Rendered { get; private set; }
 
+    /// <summary>When set, the pointer locks whenever the game asks for it, as a focused window does.</summary>
+    public bool LocksPointer { get; set; }
+
     public void PollInput(InputFrame frame)
     {
         BeforePoll?.Invoke(Script);
@@ -36,6 +39,7 @@ public sealed class NullBackend : IBackend
         frame.PointerPosition = Script.PointerPosition;
         frame.Wheel = Script.Wheel;
         frame.GamepadConnected = Script.GamepadConnected;
+        frame.PointerLocked = LocksPointer && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
         Script.PointerDelta = default;
         Script.Wheel = 0f;
     }

@@ -123,8 +123,10 @@ public sealed class InputState
         if (d.HasRealTouches && d.Touches.Count > 0) { LastDevice = InputDevice.Touch; return; }
         for (int i = 0; i < d.GamepadButtons.Length; i++)
             if (d.GamepadButtons[i]) { LastDevice = InputDevice.Gamepad; return; }
-        for (int i = 0; i < d.GamepadAxes.Length; i++)
+        // Sticks by their travel; triggers only when pulled (some pads rest them at -1).
+        for (int i = 0; i <= (int)GamepadAxis.RightY; i++)
             if (MathF.Abs(d.GamepadAxes[i]) > 0.3f) { LastDevice = InputDevice.Gamepad; return; }
+        if (d.GamepadAxes[(int)GamepadAxis.LeftTrigger] > 0.3f || d.GamepadAxes[(int)GamepadAxis.RightTrigger] > 0.3f) { LastDevice = InputDevice.Gamepad; return; }
         for (int i = 0; i < d.Keys.Length; i++)
             if (d.Keys[i]) { LastDevice = InputDevice.KeyboardMouse; return; }
         if (d.PointerDelta.LengthSquared() > 4f || d.MouseButtons[0] || d.MouseButtons[1]) LastDevice = InputDevice.KeyboardMouse;

@@ -98,9 +98,9 @@ public static class TouchHud
         Hold(melee, () => mic.Melee(true), () => mic.Melee(false));
 
         // Gun buttons: only the one for the gun not in hand shows.
-        var primary = Round(controls, "PrimaryGunButton", Corner.TopRight, new Vector2(1208f, 150f), 84f, face, null, "主武器", Ink, 20f);
+        var primary = Round(controls, "PrimaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "主武器", Ink, 20f);
         primary.OnClick.AddListener(mic.selectMainGun);
-        var secondary = Round(controls, "SecondaryGunButton", Corner.TopRight, new Vector2(1208f, 150f), 84f, face, null, "副武器", Ink, 20f);
+        var secondary = Round(controls, "SecondaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "副武器", Ink, 20f);
         secondary.OnClick.AddListener(mic.selectSeceondaryGun);
         primary.Owner.SetActive(false);
         mic.primaryGunBtn = primary.Owner;
@@ -149,6 +149,15 @@ public static class TouchHud
         pad.controls = mic;
         pad.device = device;
         parts.Pad = pad;
+        // Tab and the pad's back button open the task list (time stops) and close it again.
+        Action tasks = () =>
+        {
+            var list = ui.ItemsList;
+            if (list is not null && list.ActiveInHierarchy && GameTime.Scale == 0f) ui.ItemsDialogueClose(list);
+            else ui.TasksList();
+        };
+        keys.toggleTasks = tasks;
+        pad.toggleTasks = tasks;
 
         // The pause dialog reports slider changes to the touch controls; the rig's own look gain follows too.
         var slider = ui.sensitivitySlider;
