@@ -236,6 +236,8 @@ public static class TouchHud
         var anchor = corner switch { Corner.BottomLeft => new Vector2(0f, 1f), Corner.BottomRight => new Vector2(1f, 1f), _ => new Vector2(1f, 0f) };
         var pos = centre - anchor * new Vector2(1280f, 720f);
         var b = Ui.Button(parent, name, "", Color.White, null, face, labelSize);
+        // A round face is drawn whole: slicing would square its corners.
+        b.Owner.GetComponent<Image>()!.Type = ImageType.Simple;
         var rt = b.Owner.GetComponent<RectTransform>()!;
         rt.AnchorMin = anchor;
         rt.AnchorMax = anchor;
