@@ -30,7 +30,7 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
     private Vector2 finger;
     private Vector2 external;
     private Vector2 value;
-    private Vector2 restPosition;
+    private Vector2 restPosition, restAnchorMin, restAnchorMax, restPivot;
     private bool restKnown;
     private bool forwardLock;
 
@@ -52,21 +52,15 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
         }
     }
 
-    /// <summary>A value from code (keys, a pad stick), used while no finger holds the stick; clamped to the unit circle.</summary>
+    /// <summary>A value from code (keys, a pad stick), used while no finger holds the stick; each axis clamped to
+    /// -1..1 (keys pressed together read full on both axes, so a diagonal run still passes the run threshold).</summary>
     public void SetExternal(Vector2 v)
     {
-        external = ClampUnit(v);
+        external = float.IsFinite(v.X) && float.IsFinite(v.Y) ? Vector2.Clamp(v, -Vector2.One, Vector2.One) : Vector2.Zero;
         Evaluate();
     }
 
     public Vector2 External => external;
-
-    protected override void OnCreated()
-    {
-        if (background is null) return;
-        restPosition = background.AnchoredPosition;
-        restKnown = true;
-    }
 
     void IPointerDownHandler.OnPointerDown(PointerData p)
     {
@@ -74,6 +68,14 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
         pointer = p;
         if (background is not null)
         {
+            if (!restKnown)
+            {
+                restKnown = true;
+                restPosition = background.AnchoredPosition;
+                restAnchorMin = background.AnchorMin;
+                restAnchorMax = background.AnchorMax;
+                restPivot = background.Pivot;
+            }
             if (dynamic) PlaceBase(p.Position);
             else centre = background.ScreenRect.Center;
         }
@@ -105,7 +107,13 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
     {
         pointer = null;
         finger = Vector2.Zero;
-        if (dynamic && restKnown && background is not null) background.AnchoredPosition = restPosition;
+        if (dynamic && restKnown && background is not null)
+        {
+            background.AnchorMin = restAnchorMin;
+            background.AnchorMax = restAnchorMax;
+            background.Pivot = restPivot;
+            background.AnchoredPosition = restPosition;
+        }
         Evaluate();
     }
 
@@ -117,7 +125,6 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IPointerUp
             if (v.Y < lockReleaseBelow) forwardLock = false;
             else v = new Vector2(v.X, 1f);
         }
-        v = ClampUnit(v);
         value = v.LengthSquared() < deadZone * deadZone ? Vector2.Zero : v;
         ShowKnob();
     }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Trenchfire.Engine;
+using Trenchfire.Game.Player.Controls;
+
+namespace Trenchfire.Game.Tests.Controls;
+
+/// <summary>Which device plays, the pointer lock, the on-screen controls, and dialogs in between.</summary>
+public sealed class DeviceSwitchTests
+{
+    [Fact]
+    public void KeysLockThePointerEscapePausesAndReleasesItAClickWhileFreeBringsTheTouchControlsBack()
+    {
+        using var f = new PlayFixture();
+        Assert.Equal(InputDevice.Touch, f.Device.Mode);
+        Assert.False(f.Locked);
+        Assert.True(f.TouchControls.ActiveSelf);
+
+        f.Key(Key.W, true, 2);
+        Assert.True(f.Locked);
+        Assert.False(f.TouchControls.ActiveSelf);
+        f.Key(Key.W, false);
+
+        f.Tap(Key.Escape);
+        f.Run.Frames(1);
+        Assert.True(f.Ui.pauseDialog!.ActiveSelf);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.False(f.Locked);
+        Assert.True(f.TouchControls.ActiveSelf);
+
+        // Resumed from the keyboard, the keyboard plays on.
+        f.Tap(Key.Escape);
+        f.Run.Frames(1);
+        Assert.False(f.Ui.pauseDialog.ActiveSelf);
+        Assert.True(f.Locked);
+
+        // Resumed with a click, the mouse is a finger on the touch controls again.
+        f.Tap(Key.Escape);
+        f.Run.Frames(1);
+        f.Pointer(f.At("GameplayRoot/HudCanvas/PauseDialog/Box/ResumeButton"));
+        f.Mouse(MouseButton.Left, true);
+        f.Mouse(MouseButton.Left, false, 2);
+        Assert.False(f.Ui.pauseDialog.ActiveSelf);
+        Assert.Equal(InputDevice.Touch, f.Device.Mode);
+        Assert.False(f.Locked);
+        Assert.True(f.TouchControls.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADialogTakesNoPressesButEveryReleasePasses()
+    {
+        using var f = new PlayFixture();
+        f.Tap(Key.LeftAlt);
+        f.Mouse(MouseButton.Left, true, 2);
+        Assert.True(f.Input.fire);
+        f.Tap(Key.Escape);
+        Assert.True(f.Ui.pauseDialog!.ActiveSelf);
+        f.Mouse(MouseButton.Left, false);
+        Assert.False(f.Input.fire);
+
+        // Space pressed on the paused game and still held after resuming does not jump.
+        f.Key(Key.Space, true, 2);
+        Assert.False(f.Input.jump);
+        Assert.True(f.Run.Click("GameplayRoot/HudCanvas/PauseDialog/Box/ResumeButton"));
+        f.Run.Frames(3);
+        Assert.False(f.Input.jump);
+        f.Key(Key.Space, false);
+        f.Key(Key.Space, true);
+        Assert.True(f.Input.jump);
+    }
+
+    [Fact]
+    public void KeysReachTheWeaponsOnlyThroughTheRigSoNoStoredGrenadeMeansNoThrow()
+    {
+        using var f = new PlayFixture();
+        PrefsManager.setGrenadesAmount(-PrefsManager.getGrenadesAmount());
+        f.Inventory.grenades = 2;
+        f.Tap(Key.G);
+        f.Run.Seconds(1.5f);
+        Assert.Equal(2, f.Inventory.grenades);
+        Assert.Equal(0, PrefsManager.getGrenadesAmount());
+        Assert.False(f.Input.grenade);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void ShiftRunsWithTheKeysEvenOnADiagonal(bool shift, bool strafe, bool sprint)
+    {
+        using var f = new PlayFixture();
+        if (shift) f.Script.Keys[(int)Key.LeftShift] = true;
+        if (strafe) f.Script.Keys[(int)Key.D] = true;
+        f.Key(Key.W, true, 3);
+        Assert.Equal(sprint, f.Input.sprint);
+        Assert.Equal(strafe ? f.Input.moveY : 0f, f.Input.moveX, 4);
+    }
+
+    [Fact]
+    public void AClickOfTheLeftStickRunsUntilTheStickComesBack()
+    {
+        using var f = new PlayFixture();
+        f.Stick(GamepadAxis.LeftY, -1f, 2);
+        Assert.False(f.Input.sprint);
+        f.Pad(GamepadButton.LeftStick, true);
+        f.Pad(GamepadButton.LeftStick, false, 2);
+        Assert.True(f.Input.sprint);
+        f.Stick(GamepadAxis.LeftY, 0f, 2);
+        f.Stick(GamepadAxis.LeftY, -1f, 2);
+        Assert.False(f.Input.sprint);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AimHoldsWhileTheButtonIsDownOrTogglesWithTheSetting(bool toggle)
+    {
+        using var f = new PlayFixture();
+        if (toggle)
+        {
+            ControlPrefs.AimToggle = true;
+            SceneObject.FindFirst<KeyboardMouseControls>()!.Reload();
+        }
+        f.Tap(Key.LeftAlt);
+        f.Mouse(MouseButton.Right, true, 2);
+        Assert.True(f.Input.zoom);
+        f.Mouse(MouseButton.Right, false, 2);
+        Assert.Equal(toggle, f.Input.zoom);
+    }
+}

@@ -1,0 +1,91 @@
+// The real gameplay scene, level 1 started, with a backend that locks the pointer as a focused window does;
+// devices are scripted at the window's level (keys, mouse, pad, fingers).
+using System.Numerics;
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
+using Trenchfire.Game.Player;
+using Trenchfire.Game.Player.Controls;
+using Trenchfire.Game.Scenes;
+
+namespace Trenchfire.Game.Tests.Controls;
+
+internal sealed class PlayFixture : IDisposable
+{
+    private readonly StoreFixture store = new();
+
+    public PlayFixture(bool start = true)
+    {
+        Run.Backend.LocksPointer = true;
+        PrefsManager.setCurrentLevel(0);
+        Run.Runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
+        Run.Runtime.Scenes.LoadNow("Gameplay");
+        Run.Frames(2);
+        if (!start) return;
+        Assert.True(Run.Click("GameplayRoot/HudCanvas/LevelsStartDialog/Box/StartButton"));
+        // The rifle is drawn and the body has landed.
+        Run.Seconds(1.5f);
+    }
+
+    public HeadlessRunner Run => store.Runner;
+    public StoreFixture Store => store;
+    public InputFrame Script => Run.Backend.Script;
+    public UIController Ui => UIController.instence!;
+    public PlayerRig Rig => Ui.player!;
+    public RigInput Input => Rig.input;
+    public WeaponInventory Inventory => Ui.playerWeapon!.inventory!;
+    public PlayerRotation Rotation => Rig.GetComponent<PlayerRotation>()!;
+    public MobleInputController Controls => SceneObject.FindFirst<MobleInputController>()!;
+    public DeviceSwitch Device => SceneObject.FindFirst<DeviceSwitch>()!;
+    public ControlsPanel Panel => Ui.Owner.Transform.Find("ControlsPanel")!.Owner.GetComponent<ControlsPanel>()!;
+    public SceneObject TouchControls => Find("GameplayRoot/TouchCanvas/Controls");
+    public Vector3 Position => Rig.Transform.Position;
+    public bool Locked => Run.Runtime.Input.Device.PointerLocked;
+
+    public SceneObject Find(string path) => Run.FindPath(path) ?? throw new InvalidOperationException(path + " not found");
+
+    /// <summary>Where an on-screen element sits on the screen.</summary>
+    public Vector2 At(string path) => Find(path).GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    public Vector2 Button(string name) => At("GameplayRoot/TouchCanvas/Controls/" + name);
+
+    public void Key(Key k, bool down, int frames = 1)
+    {
+        Script.Keys[(int)k] = down;
+        Run.Frames(frames);
+    }
+
+    public void Tap(Key k)
+    {
+        Key(k, true);
+        Key(k, false);
+    }
+
+    public void Mouse(MouseButton b, bool down, int frames = 1)
+    {
+        Script.MouseButtons[(int)b] = down;
+        Run.Frames(frames);
+    }
+
+    public void Pad(GamepadButton b, bool down, int frames = 1)
+    {
+        Script.GamepadConnected = true;
+        Script.GamepadButtons[(int)b] = down;
+        Run.Frames(frames);
+    }
+
+    public void Stick(GamepadAxis a, float v, int frames = 1)
+    {
+        Script.GamepadConnected = true;
+        Script.GamepadAxes[(int)a] = v;
+        Run.Frames(frames);
+    }
+
+    /// <summary>The pointer moves to a point (a finger when the pointer is free).</summary>
+    public void Pointer(Vector2 p, int frames = 1)
+    {
+        Script.PointerPosition = p;
+        Run.Frames(frames);
+    }
+
+    public void Dispose() => store.Dispose();
+}
