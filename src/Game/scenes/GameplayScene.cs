@@ -62,10 +62,20 @@ public static class GameplayScene
 
         TouchHud.Build(new TouchHud.Wiring
         {
-            Root = root, Ui = ui, Keys = hud.Keys, HudCanvas = ui.Owner, PauseButton = hud.PauseButton, StartButton = hud.StartButton,
-            ResumeButton = hud.ResumeButton, ContinueButton = hud.ContinueButton, NextButton = hud.NextButton,
-            AllWonHomeButton = hud.AllWonHomeButton, Input = player.Player.GetComponent<RigInput>()!, Rig = player.Rig,
-            Weapons = player.Weapons, Bot = GameSetup.Launch.Bot,
+            Root = root,
+            Ui = ui,
+            Keys = hud.Keys,
+            HudCanvas = ui.Owner,
+            PauseButton = hud.PauseButton,
+            StartButton = hud.StartButton,
+            ResumeButton = hud.ResumeButton,
+            ContinueButton = hud.ContinueButton,
+            NextButton = hud.NextButton,
+            AllWonHomeButton = hud.AllWonHomeButton,
+            Input = player.Player.GetComponent<RigInput>()!,
+            Rig = player.Rig,
+            Weapons = player.Weapons,
+            Bot = GameSetup.Launch.Bot,
         });
 
         root.SetActive(true);
