@@ -122,4 +122,19 @@ public sealed class DoorTests
         rig.Run.Seconds(1f);
         Assert.True(MathF.Abs(leaf.LocalEulerAngles.Y) < 1f || MathF.Abs(leaf.LocalEulerAngles.Y - 360f) < 1f);
     }
+
+    [Fact]
+    public void With_the_pointer_locked_to_the_view_the_tap_goes_through_the_crosshair()
+    {
+        using var rig = new Rig();
+        var door = rig.Door("Door", new Vector3(0f, 0f, -1.5f));
+        rig.Run.MovePointer(new Vector2(5f, 5f));
+        rig.Run.Frames(2);
+        rig.Tap();
+        Assert.False(door.opened);
+        rig.Run.Runtime.Input.Device.PointerLocked = true;
+        rig.Run.Frames(2);
+        rig.Tap();
+        Assert.True(door.opened);
+    }
 }

@@ -33,7 +33,12 @@ public class Door : Component
         distance = Vector3.Distance(Transform.Position, player.Transform.Position);
         var cam = Camera.Main;
         if (cam is null) return;
-        cam.ScreenPointToRay(Input.PointerPosition, out var origin, out var direction);
+        // With the pointer locked to the view (mouse look) the pointer is the crosshair at the centre.
+        var rt = Runtime.Current;
+        var pointer = rt.Input.Device.PointerLocked
+            ? new Vector2(rt.Backend.ScreenWidth * 0.5f, rt.Backend.ScreenHeight * 0.5f)
+            : Input.PointerPosition;
+        cam.ScreenPointToRay(pointer, out var origin, out var direction);
         ray = new Ray(origin, direction);
 
         if (!Input.GetButtonDown("Fire1") || distance >= 2f) return;
