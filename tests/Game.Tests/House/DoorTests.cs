@@ -132,7 +132,8 @@ public sealed class DoorTests
         rig.Run.Frames(2);
         rig.Tap();
         Assert.False(door.opened);
-        rig.Run.Runtime.Input.Device.PointerLocked = true;
+        rig.Run.Backend.LocksPointer = true;
+        rig.Run.Runtime.Input.WantPointerLocked = true;
         rig.Run.Frames(2);
         rig.Tap();
         Assert.True(door.opened);
