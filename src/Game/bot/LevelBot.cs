@@ -125,13 +125,19 @@ public class LevelBot : Component
             var aim = AimPoint(target);
             float dist = Vector3.Distance(eye, aim);
             var (yawErr, pitchErr) = Turn(input, me, eye, aim);
+            lastErr = (yawErr, pitchErr);
             input.zoom = dist > 6f;
             float tolerance = MathF.Atan2(NeedHeadShots() ? 0.09f : 0.18f, dist) * MathUtil.Rad2Deg + 0.15f;
             bool onTarget = MathF.Abs(yawErr) < tolerance && MathF.Abs(pitchErr) < tolerance;
             // Let the aim settle a moment after the target came into view, as a person would.
             bool clear = !FriendlyInLine(board, eye, aim, dist);
             if (onTarget && now - visibleSince > 0.25f && clear) input.fire = true;
-            if (!clear) FollowRoute(input, me, target.Transform.Position, false);
+            // Trigger held on target yet no shot leaves (the rifle pulled back against a wall or sill): move on.
+            int mag = rig.Weapons?.BulletsLeft ?? 0;
+            if (mag != lastMagazine || !input.fire) triggerSince = now;
+            lastMagazine = mag;
+            if (now - triggerSince > 1.5f) blockedUntil = now + 3f;
+            if (!clear || now < blockedUntil) FollowRoute(input, me, target.Transform.Position, now >= blockedUntil ? false : true);
             if (dist > 32f) FollowRoute(input, me, target.Transform.Position, false);
             TryGrenade(input, board, eye, dist, now);
         }
@@ -149,7 +155,7 @@ public class LevelBot : Component
         {
             nextReport = now + 5f;
             var p = me.Transform.Position;
-            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount} health {rig.Health:F0}");
+            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount} health {rig.Health:F0} err {lastErr.Item1:F1}/{lastErr.Item2:F1} fire {input.fire} blocked {now < blockedUntil}");
         }
     }
 
@@ -158,7 +164,11 @@ public class LevelBot : Component
     /// <summary>Health below which the bot breaks off to heal out of sight.</summary>
     public float retreatBelow = 550f;
 
+    private (float, float) lastErr;
+    private float turnSign;
     private bool retreating;
+    private int lastMagazine;
+    private float triggerSince, blockedUntil;
     private Vector3? hideout;
     private float nextHideout;
 
@@ -282,6 +292,10 @@ public class LevelBot : Component
         float yaw = MathF.Atan2(-f.X, -f.Z) * MathUtil.Rad2Deg;
         float pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         float ey = MathUtil.Wrap180(wantYaw - yaw);
+        // Turning round: the look input lands a frame late, so near 180° the error would flip side every frame;
+        // keep turning the way the turn began.
+        if (MathF.Abs(ey) > 150f && turnSign != 0f && MathF.Sign(ey) != turnSign) ey = turnSign * (360f - MathF.Abs(ey));
+        turnSign = MathF.Abs(ey) > 20f ? MathF.Sign(ey) : 0f;
         float ep = wantPitch - pitch;
         float gain = rotationSensitivity * rig.lookSensitivity * rig.lookScale;
         if (gain > 1e-5f)
