@@ -42,6 +42,8 @@ public static class ItemTaskPanel
         list.Owner.GetComponent<RectTransform>()!.Stretch(12f, 42f, 12f, 8f);
         list.ControlChildWidth = true;
         ui.itemListParent = list.Owner;
+        var fit = panel.GetComponent<ItemPanelFit>() ?? panel.AddComponent<ItemPanelFit>();
+        fit.list = list;
 
         // The template stays hidden inside the panel; each kind's row is a copy under the list.
         var row = Ui.Element(panel, "ItemRow");
@@ -56,7 +58,7 @@ public static class ItemTaskPanel
         row.Owner.SetActive(false);
         ui.itemsListTemplate = row.Owner;
 
-        var button = Ui.Button(canvas, "TasksButton", "任务", Olive, ui.TasksList, rounded, 22f);
+        var button = Ui.Button(canvas, "TasksButton", "物品", Olive, ui.TasksList, rounded, 22f);
         button.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-16f, 84f), new Vector2(72f, 52f));
         return button;
     }

@@ -96,6 +96,7 @@ public static class SandboxProps
         var rect = ui.ItemsList!.GetComponent<RectTransform>()!;
         rect.AnchoredPosition = new Vector2(16f, 16f);
         rect.SizeDelta = new Vector2(270f, 680f);
+        ui.ItemsList.GetComponent<ItemPanelFit>()!.maxHeight = 690f;
         ui.ItemsList.SetActive(true);
         return ui;
     }
