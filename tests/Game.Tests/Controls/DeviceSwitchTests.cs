@@ -81,6 +81,20 @@ public sealed class DeviceSwitchTests
         Assert.False(f.Input.grenade);
     }
 
+    [Fact]
+    public void TwoGrenadesLetGoInQuickSuccessionAreBothThrownForTheTwoSpent()
+    {
+        using var f = new PlayFixture();
+        int stored = PrefsManager.getGrenadesAmount(), held = f.Inventory.grenades;
+        f.Tap(Key.G);
+        f.Run.Frames(5);
+        f.Tap(Key.G);
+        Assert.Equal(stored - 2, PrefsManager.getGrenadesAmount());
+        Assert.True(f.Run.RunUntil(() => f.Inventory.grenades == held - 2, 300), $"{f.Inventory.grenades} left of {held}");
+        f.Run.Seconds(2f);
+        Assert.Equal(held - 2, f.Inventory.grenades);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

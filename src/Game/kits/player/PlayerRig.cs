@@ -1,6 +1,7 @@
 // The player rig: each frame turns its input state into the named inputs the player controller and the weapons
 // read, and its look values into the look axes; answers health, the reloading query and the look sensitivity.
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game;
 
@@ -33,7 +34,13 @@ public class PlayerRig : Component
     /// <summary>Answers whether the held weapon reloads; set by the weapon list.</summary>
     public Func<bool>? reloadingSource;
 
+    /// <summary>Seconds a grenade let go waits for the arm to be free before the throw is given up.</summary>
+    public float throwWait = 5f;
+
     private bool wasCrouch, wasGrenade;
+    private int throwsPending;
+    private float pendingSince, pendingMark;
+    private WeaponInventory? inventory;
 
     public float Health => healthSource?.Invoke() ?? hitpoints;
 
@@ -71,8 +78,9 @@ public class PlayerRig : Component
         if (i.crouch != wasCrouch) s.PulseVirtualButton("Crouch");
         wasCrouch = i.crouch;
         // A grenade is readied while held and thrown on release.
-        if (wasGrenade && !i.grenade) s.PulseVirtualButton("ThrowGrenade");
+        if (wasGrenade && !i.grenade) QueueThrow();
         wasGrenade = i.grenade;
+        if (throwsPending > 0) AskThrow(s);
 
         float lx = i.lookX, ly = i.lookY;
         if (look is { lookAllowed: true })
@@ -82,6 +90,38 @@ public class PlayerRig : Component
         }
         s.SetVirtualAxis(LookX, lx * lookSensitivity * lookScale);
         s.SetVirtualAxis(LookY, ly * lookSensitivity * lookScale);
+    }
+
+    // The controls spend a stored grenade on release; the throw waits until the arm can (a second after the last
+    // throw, nothing else animating), so no spent grenade goes unthrown.
+    private void QueueThrow()
+    {
+        inventory ??= Weapons?.inventory ?? GetComponent<WeaponInventory>();
+        if (throwsPending == 0)
+        {
+            pendingSince = GameTime.Time;
+            pendingMark = inventory?.lastGrenadeTime ?? 0f;
+        }
+        throwsPending++;
+    }
+
+    private void AskThrow(InputState s)
+    {
+        var inv = inventory;
+        if (inv is null)
+        {
+            s.PulseVirtualButton("ThrowGrenade");
+            throwsPending = 0;
+            return;
+        }
+        if (inv.lastGrenadeTime != pendingMark)
+        {
+            throwsPending--;
+            pendingMark = inv.lastGrenadeTime;
+            pendingSince = GameTime.Time;
+        }
+        if (inv.grenades <= 0 || GameTime.Time - pendingSince > throwWait) throwsPending = 0;
+        if (throwsPending > 0) s.PulseVirtualButton("ThrowGrenade");
     }
 
     protected override void OnDisabled()

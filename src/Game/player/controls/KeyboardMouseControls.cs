@@ -16,6 +16,9 @@ public sealed class KeyboardMouseControls : Component
     /// <summary>Walking without the sprint key reads below the touch controls' sprint threshold.</summary>
     public float walkScale = 0.9f;
 
+    /// <summary>Mouse look over the touch look's scale per pixel (a mouse travels further than a thumb).</summary>
+    public float mouseScale = 1.5f;
+
     public KeyBindings bindings = KeyBindings.Defaults();
 
     private readonly bool[] held = new bool[KeyBindings.ActionCount];
@@ -77,8 +80,8 @@ public sealed class KeyboardMouseControls : Component
         {
             var d = s.PointerDelta;
             float dy = invertLook ? d.Y : -d.Y;
-            c.input.lookX = c.sensitivity * (d.X * 0.08f);
-            c.input.lookY = c.sensitivity * (dy * 0.08f);
+            c.input.lookX = c.sensitivity * (d.X * mouseScale * 0.08f);
+            c.input.lookY = c.sensitivity * (dy * mouseScale * 0.08f);
             looking = true;
         }
         else if (looking)
