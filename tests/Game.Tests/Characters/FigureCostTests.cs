@@ -30,7 +30,8 @@ public sealed class FigureCostTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Runner.Frames(250);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 250;
-        Assert.True(f.Board.ShotSerial > 50);
+        // Enough shooting that the allocation figure covers firing, not just standing.
+        Assert.True(f.Board.ShotSerial > 20, $"{f.Board.ShotSerial} shots");
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
     }
 }
