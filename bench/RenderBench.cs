@@ -27,6 +27,14 @@ public static unsafe class RenderBench
         GameSetup.Register(runtime, new LaunchOptions());
         runtime.Scenes.Register(90, "uibench", BuildUiScene);
         runtime.Scenes.Register(91, "empty", _ => { });
+        runtime.Scenes.Register(92, "visuals", _ => Game.Scenes.Sandbox.SandboxVisuals.Build(new SceneObject("SandboxRoot")));
+
+        // Steady drawing of the renderer's bench (canvas, particles, lights, both cameras) must not allocate.
+        runtime.Scenes.LoadNow("visuals");
+        Frames(runtime, 60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(runtime, 120);
+        Console.WriteLine($"render_alloc_bytes_per_frame: {(GC.GetAllocatedBytesForCurrentThread() - before) / 120.0:0}");
 
         var (o0, b0, c0) = Compare(runtime, backend, 0, shared: true);
         Console.WriteLine($"fps_sandbox: {o0:0.0}");
@@ -48,13 +56,19 @@ public static unsafe class RenderBench
         Console.WriteLine($"render_ratio_2000_unshared: {o1 / b1:0.00}");
         Console.WriteLine($"draw_calls_2000_unshared: {c1}");
 
-        runtime.Scenes.LoadNow("empty");
-        Frames(runtime, 20);
-        double empty = FrameMs(runtime);
-        runtime.Scenes.LoadNow("uibench");
-        Frames(runtime, 20);
-        double withUi = FrameMs(runtime);
-        Console.WriteLine($"ui_ms: {Math.Max(0.0, withUi - empty):0.00}");
+        // Frame time with the canvas minus frame time without it (layout, drawing and the software rasteriser's fill).
+        var diffs = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            runtime.Scenes.LoadNow("empty");
+            Frames(runtime, 20);
+            double empty = FrameMs(runtime);
+            runtime.Scenes.LoadNow("uibench");
+            Frames(runtime, 20);
+            diffs.Add(FrameMs(runtime) - empty);
+        }
+        diffs.Sort();
+        Console.WriteLine($"ui_ms: {Math.Max(0.0, diffs[diffs.Count / 2]):0.00}");
         Console.WriteLine($"ui_elements: {backend.Stats.UiElements}");
     }
 
@@ -62,7 +76,10 @@ public static unsafe class RenderBench
     {
         runtime.Scenes.LoadNow("sandbox");
         // Same content for both loops: the lit meshes only (no canvas, no particles).
-        SceneObject.Find("SandboxCanvas")?.SetActive(false);
+        var canvases = new List<Canvas>(EventSystem.Current.Canvases);
+        foreach (var c in canvases) c.Owner.SetActive(false);
+        var weaponView = RenderWorld.Current.WeaponCamera;
+        if (weaponView is not null) weaponView.Enabled = false;
         var emitters = new List<ParticleEmitter>();
         SceneObject.FindAll(emitters);
         foreach (var e in emitters) e.Enabled = false;
@@ -93,11 +110,18 @@ public static unsafe class RenderBench
             new Engine.Material("D", new Engine.Color(0.7f, 0.45f, 0.3f)),
         };
         var rng = new Random(7);
+        var cam = RenderWorld.Current.MainCamera!.Transform;
+        var ahead = Vector3.Normalize(new Vector3(cam.Forward.X, 0f, cam.Forward.Z));
+        var across = Vector3.Cross(ahead, Vector3.UnitY);
+        var ground = new Vector3(cam.Position.X, 0f, cam.Position.Z);
         for (int i = 0; i < n; i++)
         {
             var o = new SceneObject("M" + i);
             o.Transform.SetParent(root.Transform, false);
-            o.Transform.Position = new Vector3(-22f + rng.NextSingle() * 40f, 0.5f + rng.NextSingle() * 2f, -8f - rng.NextSingle() * 45f);
+            // Spread over the ground in front of the main camera, inside its view.
+            float depth = 6f + rng.NextSingle() * 40f;
+            float side = (rng.NextSingle() - 0.5f) * depth * 0.9f;
+            o.Transform.Position = ground + ahead * depth + across * side + new Vector3(0f, 0.4f + rng.NextSingle() * 1.5f, 0f);
             o.Transform.EulerAngles = new Vector3(0f, rng.NextSingle() * 360f, 0f);
             var r = o.AddComponent<MeshRenderer>();
             var k = kinds[i % kinds.Length];

@@ -153,6 +153,12 @@ public sealed unsafe class RaylibBackend : IBackend
     private void EnsureStarted(Runtime rt)
     {
         if (atlas is not null) return;
+        Start(rt);
+    }
+
+    // Kept apart from EnsureStarted: the log closure would otherwise be allocated on every frame's call.
+    private void Start(Runtime rt)
+    {
         void Log(string line) => rt.Log.Info(line);
         atlas = new FontAtlas(Log);
         text = new TextDrawer(atlas);
