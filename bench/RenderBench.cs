@@ -32,9 +32,17 @@ public static unsafe class RenderBench
         // Steady drawing of the renderer's bench (canvas, particles, lights, both cameras) must not allocate.
         runtime.Scenes.LoadNow("visuals");
         Frames(runtime, 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(runtime, 120);
-        Console.WriteLine($"render_alloc_bytes_per_frame: {(GC.GetAllocatedBytesForCurrentThread() - before) / 120.0:0}");
+        Frames(runtime, 240);
+        long allocated = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Frame(RL.GetFrameTime());
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        Console.WriteLine($"font_atlas_ms: {backend.Stats.AtlasBuildMs:0}");
+        Console.WriteLine($"font_atlas_glyphs: {backend.Stats.AtlasGlyphs}");
+        Console.WriteLine($"render_alloc_bytes_per_frame: {allocated / 600.0:0.#}");
 
         var (o0, b0, c0) = Compare(runtime, backend, 0, shared: true);
         Console.WriteLine($"fps_sandbox: {o0:0.0}");

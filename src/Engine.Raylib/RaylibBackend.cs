@@ -38,6 +38,7 @@ public sealed unsafe class RaylibBackend : IBackend
             mallopt(-1, 256 << 20);
             mallopt(-2, 64 << 20);
         }
+        if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -146,6 +147,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Stats.UiElements = ui.Drawn;
         Stats.Glyphs = text!.GlyphsDrawn;
         Stats.AtlasGlyphs = atlas.GlyphCount;
+        Stats.AtlasBuildMs = atlas.BuildMs;
         Stats.AudioDevice = audio.Ready;
         if (overlay) DrawOverlay(runtime);
     }

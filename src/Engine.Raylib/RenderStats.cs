@@ -9,6 +9,7 @@ public sealed class RenderStats
     public int Glyphs { get; internal set; }
     public int Particles { get; internal set; }
     public int AtlasGlyphs { get; internal set; }
+    public double AtlasBuildMs { get; internal set; }
     public bool AudioDevice { get; internal set; }
 
     /// <summary>CPU milliseconds spent issuing the world, the UI, and presenting (swap, which waits for software GL).</summary>

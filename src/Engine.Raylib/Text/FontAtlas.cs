@@ -27,6 +27,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public FontAtlas(Action<string> log)
     {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         this.log = log;
         codepoints = GameCodepoints.Collect();
         latinPath = FontLocator.FindLatin();
@@ -43,7 +44,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (latinBytes is null) log("No Latin font found (fontconfig, DejaVu); text uses the built-in font.");
         else if (cjkBytes is null) log("No CJK font found (fontconfig ':lang=zh', .ttf/.otf); Chinese characters are drawn as boxes.");
         Build();
+        BuildMs = sw.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>Milliseconds the first atlas took (font lookup, glyph rendering, packing).</summary>
+    public double BuildMs { get; }
 
     public Font Font => font;
     public int GlyphCount => font.GlyphCount;

@@ -5,7 +5,7 @@ namespace Trenchfire.Engine;
 
 public sealed class ParticleEmitter : Component
 {
-    private Particle[] particles = new Particle[64];
+    private Particle[] particles = new Particle[200];
     private int count;
     private int maxParticles = 200;
     private float emitAccumulator;
@@ -19,6 +19,8 @@ public sealed class ParticleEmitter : Component
         {
             maxParticles = Math.Clamp(value, 1, 10000);
             if (count > maxParticles) count = maxParticles;
+            // Sized once here so emitting never allocates mid-game.
+            if (particles.Length != maxParticles) Array.Resize(ref particles, maxParticles);
         }
     }
 
@@ -128,7 +130,6 @@ public sealed class ParticleEmitter : Component
         axis = Vector3.Normalize(axis);
         for (int i = 0; i < n && count < maxParticles; i++)
         {
-            if (count == particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, particles.Length * 2));
             Vector3 dir, pos = origin;
             if (Shape == ParticleShape.Sphere)
             {
