@@ -1,0 +1,26 @@
+// A display without OpenGL 3.3 ends the game with a clear message and exit code 3 (never a crash).
+using System.Diagnostics;
+
+namespace Trenchfire.Game.Tests.Window;
+
+public sealed class WindowStartTests
+{
+    [WindowFact]
+    public void Old_opengl_gives_a_message_and_exit_code_3()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
+        foreach (var a in new[] { "--scene", "sandbox", "--frames", "3", "--data", Path.GetTempPath() }) psi.ArgumentList.Add(a);
+        // Mesa honours this and offers only OpenGL 2.1 (CI renders with Mesa under Xvfb).
+        psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        psi.Environment["MESA_GLSL_VERSION_OVERRIDE"] = "120";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        if (p.ExitCode == 0 && !File.Exists("/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so") && !Directory.Exists("/usr/lib/x86_64-linux-gnu/dri"))
+            return; // Not Mesa: the override means nothing to this driver.
+        Assert.Equal(3, p.ExitCode);
+        Assert.Contains("OpenGL 3.3", err.Result);
+    }
+}
