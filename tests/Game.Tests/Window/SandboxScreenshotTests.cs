@@ -70,7 +70,7 @@ public sealed class SandboxScreenshotTests : IDisposable
             }
             if (any) inked++;
         }
-        // The text spans about 550 of the 664 units: most 8-pixel columns carry ink.
+        // The text spans about 510 of the 544 units: most 8-pixel columns carry ink.
         Assert.True(bright > 1500, $"only {bright} glyph pixels in the text region");
         Assert.True(inked > columns * 0.6, $"glyph pixels in only {inked} of {columns} columns");
         if (File.Exists("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"))

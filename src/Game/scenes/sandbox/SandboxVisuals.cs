@@ -243,22 +243,22 @@ public static class SandboxVisuals
 
     private static void BuildCanvas(SceneObject root, SandboxDriver driver)
     {
-        var canvas = Ui.Canvas("SandboxCanvas");
+        var canvas = Ui.Canvas("SandboxCanvas", sortOrder: 50);
         canvas.Owner.Transform.SetParent(root.Transform, false);
         var panelPic = Pictures.RoundedRect(48, 12, Color.White, Color.White);
         var dark = new Color(0.08f, 0.09f, 0.08f, 0.72f);
 
         var header = Ui.Panel(canvas.Owner, "Header", dark, panelPic);
-        header.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(24f, 52f), new Vector2(700f, 112f));
+        header.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(10f, 52f), new Vector2(580f, 112f));
         var title = Ui.Label(header.Owner, "Title", "Trenchfire sandbox  沙盒", 26f, TextAnchor.UpperLeft);
         title.GetComponent<RectTransform>()!.Stretch(18f, 12f, 18f, 60f);
         title.Color = new Color(0.95f, 0.85f, 0.55f);
-        var line = Ui.Label(header.Owner, "MixedLine", MixedLine, 30f, TextAnchor.LowerLeft);
+        var line = Ui.Label(header.Owner, "MixedLine", MixedLine, 28f, TextAnchor.LowerLeft);
         line.GetComponent<RectTransform>()!.Stretch(18f, 50f, 18f, 14f);
         line.Shadow = true;
 
         var side = Ui.Panel(canvas.Owner, "Controls", dark, panelPic);
-        side.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 56f), new Vector2(300f, 440f));
+        side.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-24f, 150f), new Vector2(300f, 440f));
         var list = Ui.List(side.Owner, "List", 12f);
         list.GetComponent<RectTransform>()!.Stretch(16f, 16f, 16f, 16f);
         var buttonPic = Pictures.RoundedRect(48, 10, Color.White, new Color(1f, 1f, 1f, 0.9f), 2);
@@ -302,7 +302,7 @@ public static class SandboxVisuals
         pie.FillMethod = FillMethod.Radial360;
         driver.Clock = pie;
 
-        var emblem = Ui.Element(canvas.Owner, "Emblem").Place(new Vector2(0f, 0.5f), new Vector2(32f, 40f), new Vector2(96f, 96f));
+        var emblem = Ui.Element(canvas.Owner, "Emblem").Place(new Vector2(0.5f, 1f), new Vector2(310f, -24f), new Vector2(96f, 96f));
         var raw = emblem.Owner.AddComponent<RawImage>();
         raw.Picture = Emblem();
         raw.RaycastTarget = false;
