@@ -70,9 +70,9 @@ public static class ControlsPanelView
         var defaults = Ui.Button(box.Owner, "Defaults", "恢复默认 Defaults", Khaki, panel.ResetDefaults, rounded, 20f);
         defaults.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(630f, ty), new Vector2(300f, 44f));
 
-        var help = Ui.Label(box.Owner, "PadHelp", PadHelp, 15f, TextAnchor.UpperLeft);
-        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 56f), new Vector2(900f, 44f));
-        help.Color = Khaki;
+        var help = Ui.Label(box.Owner, "PadHelp", PadHelp, 16f, TextAnchor.UpperLeft);
+        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 54f), new Vector2(900f, 46f));
+        help.Color = Ink.WithAlpha(0.75f);
 
         var back = Ui.Button(box.Owner, "BackButton", "返回 Back", Olive, panel.Close, rounded, 24f);
         back.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(200f, 52f));
