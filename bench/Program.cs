@@ -13,6 +13,7 @@ public static class Program
             ["level"] = LevelBench.Run,
             ["rig"] = RigBench.Run,
             ["props"] = PropsBench.Run,
+            ["controls"] = ControlsBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {
