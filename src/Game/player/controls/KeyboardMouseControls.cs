@@ -73,7 +73,7 @@ public sealed class KeyboardMouseControls : Component
         if (device is not null) device.SetKeyMove(move);
         else c.walker?.SetExternal(move);
 
-        if (playing && s.Wheel != 0f && s.Device.PointerLocked) SwitchGun();
+        if (playing && s.Wheel != 0f) SwitchGun();
 
         // Mouse look while the pointer is locked, through the touch look's own scale.
         if (playing && s.Device.PointerLocked)
