@@ -10,7 +10,7 @@ using Trenchfire.Game.Scenes.Prefabs;
 namespace Trenchfire.Game.Scenes.Sandbox;
 
 /// <summary>
-/// Set TRENCHFIRE_SANDBOX_VIEW=props to start the sandbox's camera in this room (for screenshots).
+/// Set TRENCHFIRE_SANDBOX_VIEW=props (see SandboxView) to start the sandbox's camera in this room (for screenshots).
 /// From 1 s on, every other item is broken by the player's hand, one every 0.2 s.
 /// </summary>
 public static class SandboxProps
@@ -123,18 +123,15 @@ public static class SandboxProps
 
         protected override void OnFirstRun()
         {
-            if (Environment.GetEnvironmentVariable("TRENCHFIRE_SANDBOX_VIEW") != "props") return;
+            if (SandboxView.Requested != "props") return;
             // This room's view alone: every other camera and canvas of the sandbox steps aside.
-            var cams = new List<Camera>(RenderWorld.Current.Cameras);
-            foreach (var c in cams) c.Enabled = false;
-            var canvases = new List<Canvas>(EventSystem.Current.Canvases);
-            foreach (var c in canvases)
-                if (c.Owner != hud?.Owner) c.Owner.SetActive(false);
             var eye = new SceneObject("PropsCamera");
             eye.Transform.Position = Origin + new Vector3(0f, 1.55f, 0.9f);
             eye.Transform.EulerAngles = new Vector3(-16f, 0f, 0f);
-            eye.AddComponent<Camera>().FieldOfView = 62f;
+            var cam = eye.AddComponent<Camera>();
+            cam.FieldOfView = 62f;
             eye.AddComponent<AudioListener>();
+            SandboxView.Take(cam, hud?.Owner.GetComponent<Canvas>());
         }
 
         protected override void OnFrame()

@@ -450,6 +450,12 @@ public static class SandboxVisuals
             }
         }
 
+        protected override void OnFirstRun()
+        {
+            // The physics bench's pyramid, ramp and walker stand in this camera's view.
+            if (SandboxView.Requested is "bench" or "physics" && BenchView is not null && !BenchView.ActiveSelf) ToggleBenchView();
+        }
+
         protected override void OnFrame()
         {
             if (Input.GetKeyDown(Key.F2)) ToggleBenchView();
