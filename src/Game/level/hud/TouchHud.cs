@@ -276,7 +276,7 @@ public static class TouchHud
         var img = rt.Owner.AddComponent<Image>();
         img.Picture = Pictures.RoundedRect(32, 16, new Color(0.55f, 0.2f, 0.16f, 0.95f), Ink, 2);
         img.RaycastTarget = false;
-        var t = Ui.Label(rt.Owner, "Text", "0", 20f);
+        var t = Ui.Label(rt.Owner, "Text", PrefsManager.getGrenadesAmount().ToString(System.Globalization.CultureInfo.InvariantCulture), 20f);
         t.Color = Ink;
         return t;
     }
