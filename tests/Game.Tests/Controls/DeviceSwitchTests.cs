@@ -81,6 +81,54 @@ public sealed class DeviceSwitchTests
         Assert.False(f.Input.grenade);
     }
 
+    public enum Flag { Reload, Crouch, Jump, NextGrenade, Melee, Secondary }
+
+    private static bool Read(PlayFixture f, Flag flag) => flag switch
+    {
+        Flag.Reload => f.Input.reload,
+        Flag.Crouch => f.Input.crouch,
+        Flag.Jump => f.Input.jump,
+        Flag.NextGrenade => f.Input.nextGrenade,
+        Flag.Melee => f.Input.melee && Engine.Input.GetButton("Melee"),
+        _ => f.Controls.SecondaryHeld,
+    };
+
+    [Theory]
+    [InlineData(Key.R, GamepadButton.West, Flag.Reload)]
+    [InlineData(Key.C, GamepadButton.East, Flag.Crouch)]
+    [InlineData(Key.LeftControl, GamepadButton.East, Flag.Crouch)]
+    [InlineData(Key.Space, GamepadButton.South, Flag.Jump)]
+    [InlineData(Key.T, GamepadButton.LeftShoulder, Flag.NextGrenade)]
+    [InlineData(Key.V, GamepadButton.RightStick, Flag.Melee)]
+    [InlineData(Key.D2, GamepadButton.North, Flag.Secondary)]
+    public void KeysAndPadButtonsReachTheirHandlers(Key key, GamepadButton button, Flag flag)
+    {
+        using var f = new PlayFixture();
+        // The rig's named inputs see the state a frame later.
+        f.Key(key, true, 3);
+        Assert.True(Read(f, flag), key.ToString());
+        f.Key(key, false);
+        f.Run.Seconds(0.5f);
+        if (flag == Flag.Secondary) f.Tap(Key.D1);
+        Assert.False(Read(f, flag));
+        f.Pad(button, true, 3);
+        Assert.True(Read(f, flag), button.ToString());
+    }
+
+    [Fact]
+    public void TabOpensTheTaskListStoppingTimeAndClosesIt()
+    {
+        using var f = new PlayFixture();
+        f.Tap(Key.Tab);
+        Assert.True(f.Ui.ItemsList!.ActiveSelf);
+        Assert.Equal(0f, GameTime.Scale);
+        f.Tap(Key.Tab);
+        Assert.False(f.Ui.ItemsList.ActiveSelf);
+        Assert.Equal(1f, GameTime.Scale);
+        f.Pad(GamepadButton.Select, true);
+        Assert.Equal(0f, GameTime.Scale);
+    }
+
     [Fact]
     public void TwoGrenadesLetGoInQuickSuccessionAreBothThrownForTheTwoSpent()
     {
