@@ -119,6 +119,11 @@ public abstract class Firearm : RigWeapon
             else if (Sounding(myAudioSource)) canreload = true;
             else if (emptySound is not null) myAudioSource?.PlayOneShot(emptySound);
         }
+        // Ammunition picked up on a click frame must not leave reloads refused for good.
+        else
+        {
+            canreload = true;
+        }
         if (currentammo <= 0 && ammo > 0) reload();
     }
 
@@ -212,7 +217,13 @@ public abstract class Firearm : RigWeapon
     protected static IEnumerator EjectShell(float waitTime, SceneObject? shell, SceneObject? at)
     {
         yield return Wait.Seconds(waitTime);
-        if (shell is null || at is null) yield break;
+        ThrowCase(shell, at);
+    }
+
+    /// <summary>A spent case leaves the port at once, with the same force and torque.</summary>
+    protected static void ThrowCase(SceneObject? shell, SceneObject? at)
+    {
+        if (shell is null || at is null) return;
         var t = at.Transform;
         var copy = EngineObject.Clone(shell, t.Position, t.Rotation);
         if (copy.GetComponent<Rigidbody>() is { } body)
