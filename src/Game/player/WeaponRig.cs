@@ -219,7 +219,7 @@ public static class WeaponRig
     /// <summary>Where the rifle rests at the hip in the weapon view.</summary>
     public static readonly Vector3 Kar98Hip = new(0.13f, -0.13f, -0.72f);
 
-    private static SceneObject ShellTemplate()
+    internal static SceneObject ShellTemplate()
     {
         var t = SceneObject.CreateTemplate("Shell");
         t.Layer = RigLayers.Debris;
@@ -260,7 +260,7 @@ public static class WeaponRig
         return t;
     }
 
-    private static SceneObject ExplosionTemplate(RigSoundSet sounds)
+    internal static SceneObject ExplosionTemplate(RigSoundSet sounds)
     {
         var t = SceneObject.CreateTemplate("Explosion");
         var fx = t.AddComponent<ExplosionEffect>();

@@ -25,6 +25,7 @@ public sealed class RangeDirector : Component
     {
         rig = WeaponRig.Build(SandboxRange.Spawn, 0f, grenades: 5);
         PlayerControls.AttachDesktop(rig.Player);
+        SandboxArsenal.Equip(rig);
         deadSince = -1f;
     }
 

@@ -1,0 +1,65 @@
+// Stages a moment of the range for a screenshot: holds named inputs from a set time and then stops the time.
+using System.Globalization;
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Scenes.Sandbox;
+
+public sealed class RangeShowcase : Component
+{
+    private RangeShowcaseSettings settings = new();
+    private float started = -1f;
+    private bool held;
+    private bool frozen;
+
+    public void Stage(RangeShowcaseSettings s) => settings = s;
+
+    protected override void OnFrame()
+    {
+        if (started < 0f) started = GameTime.Time;
+        float t = GameTime.Time - started;
+        if (!held && t >= settings.At)
+        {
+            held = true;
+            foreach (var name in settings.Hold) Input.SetVirtualButton(name, true);
+        }
+        if (!frozen && settings.Freeze is float f && t >= f)
+        {
+            frozen = true;
+            GameTime.Scale = 0f;
+        }
+    }
+
+    /// <summary>Reads "weapon=6 hold=Aim,Fire1 at=1.3 freeze=1.8"; none for an empty text. Bad parts are logged and skipped.</summary>
+    public static RangeShowcaseSettings? Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var s = new RangeShowcaseSettings();
+        foreach (var part in text.Split(new[] { ' ', ';' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = part.IndexOf('=');
+            string key = eq < 0 ? part : part[..eq];
+            string value = eq < 0 ? "" : part[(eq + 1)..];
+            bool ok = true;
+            switch (key)
+            {
+                case "weapon" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int w):
+                    s.Weapon = w;
+                    break;
+                case "hold":
+                    s.Hold.AddRange(value.Split(',', StringSplitOptions.RemoveEmptyEntries));
+                    break;
+                case "at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float a):
+                    s.At = a;
+                    break;
+                case "freeze" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
+                    s.Freeze = f;
+                    break;
+                default:
+                    ok = false;
+                    break;
+            }
+            if (!ok) Log.Info($"range showcase: ignored '{part}'");
+        }
+        return s;
+    }
+}
