@@ -7,11 +7,14 @@ namespace Trenchfire.Game.Scenes.Sandbox;
 public sealed class RangeShowcase : Component
 {
     private RangeShowcaseSettings settings = new();
+    private RigInput? input;
     private float started = -1f;
     private bool held;
     private bool frozen;
 
     public void Stage(RangeShowcaseSettings s) => settings = s;
+
+    protected override void OnCreated() => input = GetComponent<RigInput>();
 
     protected override void OnFrame()
     {
@@ -20,12 +23,25 @@ public sealed class RangeShowcase : Component
         if (!held && t >= settings.At)
         {
             held = true;
-            foreach (var name in settings.Hold) Input.SetVirtualButton(name, true);
+            foreach (var name in settings.Hold) Press(name);
         }
         if (!frozen && settings.Freeze is float f && t >= f)
         {
             frozen = true;
             GameTime.Scale = 0f;
+        }
+    }
+
+    // The player rig rewrites these names from its input state each frame, so they are held there.
+    private void Press(string name)
+    {
+        switch (name)
+        {
+            case "Fire1" when input is not null: input.fire = true; break;
+            case "Aim" when input is not null: input.zoom = true; break;
+            case "Melee" when input is not null: input.melee = true; break;
+            case "Fire2" when input is not null: input.sprint = true; break;
+            default: Input.SetVirtualButton(name, true); break;
         }
     }
 
