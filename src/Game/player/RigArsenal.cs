@@ -92,7 +92,7 @@ public static class RigArsenal
         Rig(w, rig);
         // Muzzle down and to the left while sprinting, as the first rifle.
         Poses(w, hip, new Vector3(0.06f, -0.16f, -0.5f), new Vector3(0.1f, -0.5f, -0.45f), -22f, 28f);
-        w.aimposition = new Vector3(0f, -SpringfieldModel.SightY, -0.25f);
+        w.aimposition = new Vector3(0f, -SpringfieldModel.SightY, -0.5f);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.SpringfieldShot;
         w.boltactionSound = RigSounds.All.Bolt;
@@ -142,7 +142,7 @@ public static class RigArsenal
         var w = obj.AddComponent<trenchgun>();
         Rig(w, rig);
         Poses(w, hip, new Vector3(0.06f, -0.16f, -0.42f), new Vector3(0.1f, -0.5f, -0.4f), -20f, 30f);
-        w.aimposition = new Vector3(0f, -TrenchgunModel.SightY, -0.28f);
+        w.aimposition = new Vector3(0f, -TrenchgunModel.SightY, -0.5f);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.ShotgunShot;
         w.pumpSound = ArsenalSounds.All.Pump;
@@ -189,7 +189,7 @@ public static class RigArsenal
         var w = obj.AddComponent<MG42Shooter>();
         Rig(w, rig);
         Poses(w, hip, new Vector3(0.05f, -0.18f, -0.45f), new Vector3(0.1f, -0.5f, -0.4f), -18f, 25f);
-        w.aimposition = new Vector3(0f, -MG42Model.SightY, -0.32f);
+        w.aimposition = new Vector3(0f, -MG42Model.SightY, -0.55f);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.MachineGunShot;
         w.reloadSound = ArsenalSounds.All.BeltChange;

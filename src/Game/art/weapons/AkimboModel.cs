@@ -39,7 +39,7 @@ public static class AkimboModel
         ArtKit.Part(gun, "Pistol", PistolMesh.Value, Vector3.Zero, layer);
         ArtKit.Part(gun, "Mag", MagMesh.Value, MagRest, layer);
         ArtKit.Part(gun, "Hand", side < 0f ? GunKit.LeftHand : GunKit.RightHand, new Vector3(0f, -0.055f, 0.06f), layer);
-        var muzzle = GunKit.MuzzleFlash(gun, "Muzzle", new Vector3(0f, BoreY, MuzzleZ), layer, 0.8f);
+        var muzzle = GunKit.MuzzleFlash(gun, "Muzzle", new Vector3(0f, BoreY, MuzzleZ), layer, 0.55f);
         var smoke = GunKit.MuzzleSmoke(gun, "MuzzleSmoke", new Vector3(0f, BoreY, MuzzleZ - 0.02f), layer, 0.7f);
         // Cases jump up and outward from the port: the left gun's go left.
         var port = ArtKit.Node(gun, "ShellPos", new Vector3(side * 0.006f, 0.02f, 0.0f), layer);

@@ -7,7 +7,7 @@ namespace Trenchfire.Game.Art.Weapons;
 public static class TrenchgunModel
 {
     public const float BoreY = 0f;
-    public const float SightY = 0.024f;
+    public const float SightY = 0.03f;
     public const float MuzzleZ = -0.62f;
 
     /// <summary>The pump at rest, and how far it travels back.</summary>
