@@ -1,0 +1,46 @@
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Tests.Menus;
+
+public sealed class StartFlowTests
+{
+    private static StoreFixture Start()
+    {
+        var f = new StoreFixture();
+        GameSetup.Register(f.Runner.Runtime, new LaunchOptions { Headless = true });
+        f.Runner.Runtime.Scenes.LoadNow(GameSetup.StartScene);
+        return f;
+    }
+
+    [Fact]
+    public void TheStartSceneHandsOverAfterThreeSecondsEvenWhenLeftPaused()
+    {
+        using var f = Start();
+        GameTime.Scale = 0f;
+        f.Runner.Frames(1);
+        Assert.Equal(1f, GameTime.Scale);
+        f.Runner.Seconds(2.9f);
+        Assert.Equal("Splash", Trenchfire.Engine.Scenes.Active.Name);
+        f.Runner.Seconds(0.2f);
+        Assert.Equal("Main", Trenchfire.Engine.Scenes.Active.Name);
+        Assert.Equal(1, Trenchfire.Engine.Scenes.Active.Index);
+    }
+
+    [Fact]
+    public void OnlyPlayableLevelsStartAndTheChoiceIsStored()
+    {
+        using var f = Start();
+        f.Runner.Runtime.Scenes.LoadNow("Main");
+        f.Runner.Frames(2);
+
+        Assert.False(f.Runner.Click("MainCanvas/Levels/Level3"));
+        f.Runner.Frames(5);
+        Assert.Equal("Main", Trenchfire.Engine.Scenes.Active.Name);
+
+        PrefsManager.setCurrentLevelStatus(2, PrefsManager.unLocked);
+        SceneObject.FindFirst<Trenchfire.Game.Scenes.Main.LevelList>()!.Refresh();
+        Assert.True(f.Runner.Click("MainCanvas/Levels/Level3"));
+        Assert.True(f.Runner.RunUntil(() => Trenchfire.Engine.Scenes.Active.Name == "Gameplay", 120));
+        Assert.Equal(2, f.OnDisk()["CurrentLevel"].Int);
+    }
+}
