@@ -265,7 +265,7 @@ public static class RigArsenal
 
     private static panzershreck BuildLauncher(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0.32f, -0.2f, -1.0f);
+        var hip = new Vector3(0.32f, -0.24f, -1.0f);
         var obj = Holder(root, "panzershreck", hip);
         var sight = PanzershreckModel.SightLine;
         var parts = PanzershreckModel.Build(Toe(obj, -sight.X), View);
@@ -302,7 +302,7 @@ public static class RigArsenal
 
     private static shovel BuildShovel(WeaponRigParts rig, SceneObject root)
     {
-        var rest = new Vector3(0.3f, -0.32f, -0.82f);
+        var rest = new Vector3(0.24f, -0.3f, -0.82f);
         var obj = Holder(root, "shovel", rest);
         ShovelModel.Build(obj, View);
         var swing = ShovelClips.Swing();
@@ -357,30 +357,46 @@ public static class RigArsenal
         var glow = t.AddComponent<Light>();
         glow.Type = LightType.Point;
         glow.Color = new Color(1f, 0.6f, 0.3f);
-        glow.Intensity = 2f;
-        glow.Range = 5f;
+        glow.Intensity = 3f;
+        glow.Range = 6f;
 
         var trailObj = ArtKit.Node(t, "Trail", new Vector3(0f, 0f, RocketModel.TailZ + 0.05f), RigLayers.Debris);
         var e = trailObj.AddComponent<ParticleEmitter>();
         e.ApplyPreset(ParticlePreset.Smoke);
-        e.Rate = 70f;
-        e.MaxParticles = 220;
+        e.Rate = 240f;
+        e.MaxParticles = 600;
         e.LifetimeMin = 1.2f;
-        e.LifetimeMax = 2f;
+        e.LifetimeMax = 1.8f;
         e.SpeedMin = 0.2f;
         e.SpeedMax = 0.7f;
-        e.StartSize = 0.12f;
-        e.EndSize = 0.9f;
+        e.StartSize = 0.25f;
+        e.EndSize = 1.2f;
         e.Direction = Vector3.UnitZ;
         e.DirectionInWorld = false;
         e.ConeAngle = 15f;
         e.ShapeRadius = 0.02f;
         e.Acceleration = new Vector3(0f, 0.2f, 0f);
-        e.StartColor = new Color(0.85f, 0.82f, 0.78f, 0.7f);
-        e.MidColor = new Color(0.7f, 0.7f, 0.68f, 0.45f);
+        e.StartColor = new Color(0.9f, 0.86f, 0.8f, 0.85f);
+        e.MidColor = new Color(0.72f, 0.72f, 0.7f, 0.5f);
         e.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
         e.WorldSpace = true;
         e.PlayOnEnable = true;
+
+        // A glow at the tail that reads from far behind, where the rocket itself is a dot.
+        var glowObj = ArtKit.Node(t, "MotorGlow", new Vector3(0f, 0f, RocketModel.TailZ + 0.1f), RigLayers.Debris);
+        var g = glowObj.AddComponent<ParticleEmitter>();
+        g.ApplyPreset(ParticlePreset.Fire);
+        g.WorldSpace = false;
+        g.Rate = 40f;
+        g.LifetimeMin = 0.06f;
+        g.LifetimeMax = 0.1f;
+        g.SpeedMin = 0f;
+        g.SpeedMax = 0.2f;
+        g.StartSize = 0.5f;
+        g.EndSize = 0.2f;
+        g.ShapeRadius = 0f;
+        g.Acceleration = Vector3.Zero;
+        g.PlayOnEnable = true;
 
         var warhead = t.AddComponent<Grenade>();
         // Only a backstop: the rocket sets the blast off itself, on contact or at the end of its flight.

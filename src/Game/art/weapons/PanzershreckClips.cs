@@ -22,8 +22,9 @@ public static class PanzershreckClips
     {
         var c = new AnimationClip("fire", 0.9f);
         GunKit.Key(c, Body, 0f, Vector3.Zero, Vector3.Zero);
-        GunKit.Key(c, Body, 0.06f, new Vector3(0f, 0.02f, 0.09f), new Vector3(7f, 0f, -2f));
-        GunKit.Key(c, Body, 0.35f, new Vector3(0f, 0.006f, 0.02f), new Vector3(2f, 0f, 0f));
+        // Straight back into the shoulder, the muzzle barely rising.
+        GunKit.Key(c, Body, 0.06f, new Vector3(0f, 0.004f, 0.1f), new Vector3(1.5f, 0f, -1.5f));
+        GunKit.Key(c, Body, 0.35f, new Vector3(0f, 0.002f, 0.025f), new Vector3(0.5f, 0f, 0f));
         GunKit.Key(c, Body, 0.9f, Vector3.Zero, Vector3.Zero);
         Rest(c);
         return c;

@@ -54,7 +54,7 @@ public static class RocketModel
         var c = new Color(1f, 0.85f, 0.5f, 0.9f);
         var b = new MeshBuilder();
         // A cone pointing back from the nozzle.
-        b.AddCone(Matrix4x4.CreateScale(0.05f, 0.25f, 0.05f) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.12f), c, 8);
+        b.AddCone(Matrix4x4.CreateScale(0.09f, 0.35f, 0.09f) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.17f), c, 8);
         return b.ToMesh("rocket flame");
     }
 }
