@@ -40,13 +40,14 @@ internal static class PlayerBuilder
         rig.reloadingSource = () => weapons.Reloading;
         rig.rotationSensitivity = kit.Rotation.sensitivity;
 
-
         // The level HUD shows health and ammunition; the rig keeps its reticle, grenades and pain flash.
         var hud = kit.Hud;
         hud.Health?.Owner.SetActive(false);
         hud.ammo?.Owner.SetActive(false);
         hud.Owner.Transform.Find("HealthSign")?.Owner.SetActive(false);
         hud.Owner.Transform.Find("Controls")?.Owner.SetActive(false);
+        // Beside the ammunition panel rather than on top of it.
+        hud.grenades?.Owner.GetComponent<RectTransform>()?.Place(new Vector2(1f, 1f), new Vector2(-276f, -34f), new Vector2(900f, 33.6f));
         return new Parts { Player = p, Rig = rig, Weapons = weapons, Kit = kit, View = kit.Rotation.pitchTarget! };
     }
 }
