@@ -38,13 +38,15 @@ public sealed class AkimboshooterTests
         Assert.True(p.IsReloading);
         Assert.True(f.Run.RunUntil(() => !p.IsReloading, 200));
         sides.Add(Fire(f, p));
+        sides.Add(Fire(f, p));
 
         Assert.True(f.Inventory.SelectWeapon(ArsenalFixture.Springfield));
         f.Run.Seconds(1.5f);
         Assert.True(f.Inventory.SelectWeapon(ArsenalFixture.Pistols));
         f.Run.Seconds(1.5f);
         sides.Add(Fire(f, p));
-        Assert.Equal(new[] { "L", "R", "L", "R", "L" }, sides);
+        // Either reset would make the shot after it a left one.
+        Assert.Equal(new[] { "L", "R", "L", "R", "L", "R" }, sides);
     }
 
     [Fact]
