@@ -136,21 +136,21 @@ internal static class Cloner
         switch (v)
         {
             case Array arr when arr.Rank == 1:
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
                 {
-                    var e = copy.GetValue(i);
-                    if (e is not null && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+                    var copy = (Array)arr.Clone();
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e is not null && map.TryGetValue(e, out var me)) copy.SetValue(me, i);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var me) ? me : e);
+                    return copy;
+                }
             default:
                 return v;
         }
