@@ -1,9 +1,11 @@
 // A bot that plays a level through the real controls: it presses the dialogs' buttons, walks the routes toward
-// the nearest live enemy, turns and aims with the look input, fires only with a clear line of sight, spares the
-// civilians, reloads in quiet moments, throws grenades at groups and moves on after a win.
+// the nearest live enemy or standing counted item, turns and aims with the look input, fires only with a clear
+// line of sight, spares the civilians, fetches a key when a locked door bars the way, reloads in quiet moments,
+// throws grenades at groups and moves on after a win.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Props;
 using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game;
@@ -25,12 +27,22 @@ public class LevelBot : Component
     /// <summary>Most the bot turns in one frame, in degrees (a quick but human flick).</summary>
     public float maxTurnPerFrame = 5f;
 
+    /// <summary>Aim tolerance on an item, metres either side of its middle: small things need a steady aim.</summary>
+    public float itemTolerance = 0.05f;
+
+    /// <summary>Farthest an item is looked for, metres.</summary>
+    public float itemSightRange = 45f;
+
     private readonly List<int> path = new(32);
     private readonly Dictionary<Character, Transform?> heads = new();
+    private readonly List<BodyPart> parts = new();
+    private readonly List<Keys> keysFound = new();
     private int pathStep;
     private float dialogSince = -1f;
     private SceneObject? dialogSeen;
+    // The target is an enemy or a counted item, never both.
     private Character? target;
+    private ItemHit? item;
     private bool targetVisible;
     private float nextLook, nextPath, visibleSince, quietSince;
     private Vector3 lastPos;
@@ -98,6 +110,11 @@ public class LevelBot : Component
             target = null;
             targetVisible = false;
         }
+        if (item is not null && !Standing(item))
+        {
+            item = null;
+            targetVisible = false;
+        }
 
         // A grenade readied earlier flies when the bot lets go.
         if (grenadeRelease >= 0f && now >= grenadeRelease)
@@ -119,15 +136,17 @@ public class LevelBot : Component
             return;
         }
 
-        if (target is not null && targetVisible)
+        if ((target is not null || item is not null) && targetVisible)
         {
             quietSince = now;
-            var aim = AimPoint(target);
+            var aim = target is not null ? AimPoint(target) : item!.AimPoint;
             float dist = Vector3.Distance(eye, aim);
             var (yawErr, pitchErr) = Turn(input, me, eye, aim);
             lastErr = (yawErr, pitchErr);
-            input.zoom = dist > 6f;
-            float tolerance = MathF.Atan2(NeedHeadShots() ? 0.09f : 0.18f, dist) * MathUtil.Rad2Deg + 0.15f;
+            // Items are small: aim down the sights for them unless they are close.
+            input.zoom = dist > (item is not null ? 2.5f : 6f);
+            float half = item is not null ? itemTolerance : NeedHeadShots() ? 0.09f : 0.18f;
+            float tolerance = MathF.Atan2(half, dist) * MathUtil.Rad2Deg + 0.15f;
             bool onTarget = MathF.Abs(yawErr) < tolerance && MathF.Abs(pitchErr) < tolerance;
             // Let the aim settle a moment after the target came into view, as a person would.
             bool clear = !FriendlyInLine(board, eye, aim, dist);
@@ -137,9 +156,10 @@ public class LevelBot : Component
             if (mag != lastMagazine || !input.fire) triggerSince = now;
             lastMagazine = mag;
             if (now - triggerSince > 1.5f) blockedUntil = now + 3f;
-            if (!clear || now < blockedUntil) FollowRoute(input, me, target.Transform.Position, now >= blockedUntil ? false : true);
-            if (dist > 32f) FollowRoute(input, me, target.Transform.Position, false);
-            TryGrenade(input, board, eye, dist, now);
+            var goal = TargetGoal();
+            if (!clear || now < blockedUntil) FollowRoute(input, me, goal, now >= blockedUntil ? false : true, lookAtEnd: TargetView());
+            if (dist > 32f) FollowRoute(input, me, goal, false, lookAtEnd: TargetView());
+            if (target is not null) TryGrenade(input, board, eye, dist, now);
         }
         else
         {
@@ -147,7 +167,7 @@ public class LevelBot : Component
             // Nearly dry: fetch cartridges from the nearest ammunition box first.
             var w = rig.Weapons;
             if (w is not null && w.BulletsLeft + w.ReloadCount < 4 && NearestAmmo(me.Transform.Position) is { } ammo) FollowRoute(input, me, ammo, true);
-            else if (target is not null) FollowRoute(input, me, target.Transform.Position, true);
+            else if (target is not null || item is not null) FollowRoute(input, me, TargetGoal(), true, lookAtEnd: TargetView());
             if (now - quietSince > 1f && w is not null && w.BulletsLeft < 3 && w.ReloadCount > 0) input.reload = true;
         }
         Unstick(input, me, now);
@@ -155,7 +175,9 @@ public class LevelBot : Component
         {
             nextReport = now + 5f;
             var p = me.Transform.Position;
-            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {(target is null ? "none" : target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount} health {rig.Health:F0} err {lastErr.Item1:F1}/{lastErr.Item2:F1} fire {input.fire} blocked {now < blockedUntil}");
+            string aimed = target is not null ? target.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)
+                : item is not null ? item.Owner.Name + " " + item.Transform.Position.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : "none";
+            Log.Info($"bot: at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}) target {aimed} visible {targetVisible} step {pathStep}/{path.Count} ammo {rig.Weapons?.BulletsLeft}/{rig.Weapons?.ReloadCount} health {rig.Health:F0} err {lastErr.Item1:F1}/{lastErr.Item2:F1} fire {input.fire} blocked {now < blockedUntil}");
         }
     }
 
@@ -218,34 +240,91 @@ public class LevelBot : Component
         return best;
     }
 
+    // Visible enemies first (they shoot back), then visible items; with nothing in sight, the nearest of either.
     private void ChooseTarget(CharacterBoard board, SceneObject me, Vector3 eye)
     {
         Character? nearestVisible = null, nearest = null;
         float bv = float.MaxValue, bn = float.MaxValue;
+        var pos = me.Transform.Position;
         var list = board.Characters;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c.friendly || c.IsDead || !c.Owner.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(c.Transform.Position, me.Transform.Position);
+            float d = Vector3.DistanceSquared(c.Transform.Position, pos);
             if (d < bn)
             {
                 bn = d;
                 nearest = c;
             }
             // A target with a civilian in the way is left for one with a clear shot.
-            if (d < bv && Sees(me, eye, c, AimPoint(c)) && !FriendlyInLine(CharacterBoard.Of(Runtime.Current), eye, AimPoint(c), MathF.Sqrt(d)))
+            if (d < bv && Sees(me, eye, c, AimPoint(c)) && !FriendlyInLine(board, eye, AimPoint(c), MathF.Sqrt(d)))
             {
                 bv = d;
                 nearestVisible = c;
             }
         }
-        var chosen = nearestVisible ?? nearest;
-        bool visible = nearestVisible is not null;
-        if (visible && (!targetVisible || chosen != target)) visibleSince = GameTime.Time;
-        if (chosen != target) nextPath = 0f;
+
+        ItemHit? itemVisible = null, itemNearest = null;
+        float iv = float.MaxValue, inear = float.MaxValue;
+        float range2 = itemSightRange * itemSightRange;
+        var items = ItemBoard.Of(Runtime.Current).Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var h = items[i];
+            if (!Standing(h)) continue;
+            var aim = h.AimPoint;
+            float d = Vector3.DistanceSquared(aim, eye);
+            if (d < inear)
+            {
+                inear = d;
+                itemNearest = h;
+            }
+            if (d < iv && d < range2 && SeesItem(me, eye, h, aim) && !FriendlyInLine(board, eye, aim, MathF.Sqrt(d)))
+            {
+                iv = d;
+                itemVisible = h;
+            }
+        }
+
+        Character? chosen = null;
+        ItemHit? chosenItem = null;
+        if (nearestVisible is not null) chosen = nearestVisible;
+        else if (itemVisible is not null) chosenItem = itemVisible;
+        else if (nearest is not null && (itemNearest is null || bn <= inear)) chosen = nearest;
+        else chosenItem = itemNearest;
+
+        bool visible = nearestVisible is not null || itemVisible is not null;
+        bool changed = chosen != target || chosenItem != item;
+        if (visible && (!targetVisible || changed)) visibleSince = GameTime.Time;
+        if (changed) nextPath = 0f;
         target = chosen;
+        item = chosenItem;
         targetVisible = visible;
+    }
+
+    private static bool Standing(ItemHit h) => h.Alive() && h.Owner.ActiveInHierarchy && h.IsStanding;
+
+    // Where to walk for the target: an item's floor is below it (on a table, or hanging from the ceiling).
+    private Vector3 TargetGoal()
+    {
+        if (target is not null) return target.Transform.Position;
+        if (item is null) return rig.Owner.Transform.Position;
+        var p = item.Transform.Position;
+        return new Vector3(p.X, p.Y - 1.2f, p.Z);
+    }
+
+    // What the walk should end in sight of: the item, or the enemy's chest.
+    private Vector3? TargetView() => target is not null ? target.Transform.Position + new Vector3(0f, 1.25f, 0f) : item?.AimPoint;
+
+    // Line of sight from the eye to an item's middle, blocked by anything but the item itself.
+    private static bool SeesItem(SceneObject me, Vector3 eye, ItemHit h, Vector3 point)
+    {
+        var d = point - eye;
+        float len = d.Length();
+        if (len < 1e-3f) return true;
+        if (!Physics.Raycast(eye, d / len, out var hit, len + 0.3f, Physics.AllLayers, me)) return false;
+        return hit.Object.GetComponentInParent<ItemHit>() == h;
     }
 
     // Line of sight from the eye to the point, blocked by anything but the figure itself.
@@ -265,7 +344,7 @@ public class LevelBot : Component
             if (!heads.TryGetValue(c, out var head))
             {
                 head = null;
-                var parts = new List<BodyPart>();
+                parts.Clear();
                 c.Owner.GetComponentsInChildren(parts);
                 foreach (var p in parts)
                     if (p.isHead) head = p.Transform;
@@ -349,19 +428,27 @@ public class LevelBot : Component
     }
 
     // Walks the routes toward a goal: to the nearest route point, along the shortest path, then straight on.
-    private void FollowRoute(RigInput input, SceneObject me, Vector3 goal, bool face, bool sprintOk = true)
+    private void FollowRoute(RigInput input, SceneObject me, Vector3 goal, bool face, bool sprintOk = true, Vector3? lookAtEnd = null)
     {
         var pos = me.Transform.Position;
         float now = GameTime.Time;
         if (routes is not null && now >= nextPath)
         {
             nextPath = now + 1f;
-            int a = routes.Nearest(pos), b = routes.Nearest(goal);
-            if (!routes.Path(a, b, path)) path.Clear();
+            // For a thing to shoot, the end of the walk is a point it can be seen from.
+            int a = routes.Nearest(pos), b = lookAtEnd is { } v ? routes.NearestViewOf(goal, v) : routes.Nearest(goal);
+            keyGoal = null;
+            if (!routes.Path(a, b, path))
+            {
+                path.Clear();
+                // No way there: a locked door is in the way. Fetch a key lying about, as a player would.
+                if (NearestKey(pos) is { } key && routes.Path(a, routes.Nearest(key), path)) keyGoal = key;
+            }
             pathStep = 0;
             // Skip the first point when the second is nearer: the bot is already on that leg.
             if (path.Count > 1 && Flat(routes.points[path[1]] - pos) < Flat(routes.points[path[1]] - routes.points[path[0]])) pathStep = 1;
         }
+        if (keyGoal is { } k) goal = k;
         Vector3 next = goal;
         if (routes is not null)
         {
@@ -386,6 +473,28 @@ public class LevelBot : Component
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private Vector3? keyGoal;
+
+    // The nearest key still lying in the scene.
+    private Vector3? NearestKey(Vector3 from)
+    {
+        keysFound.Clear();
+        SceneObject.FindAll(keysFound);
+        Vector3? best = null;
+        float bd = float.MaxValue;
+        foreach (var k in keysFound)
+        {
+            if (!k.Alive() || !k.Owner.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(k.Transform.Position, from);
+            if (d < bd)
+            {
+                bd = d;
+                best = k.Transform.Position;
+            }
+        }
+        return best;
+    }
 
     // Caught on a corner: jump and side-step for a moment.
     private void Unstick(RigInput input, SceneObject me, float now)

@@ -21,6 +21,7 @@ public static class GameplayScene
         env.Transform.SetParent(root.Transform, false);
         env.SetActive(false);
         Village.Build(env);
+        var fittings = HouseFittings.Build(env);
         var sun = new SceneObject("Sun");
         sun.Transform.SetParent(env.Transform, false);
         sun.Transform.LocalEulerAngles = new Vector3(-38f, 35f, 0f);
@@ -48,7 +49,7 @@ public static class GameplayScene
         lc.ennviroment = env;
 
         WireFeedback(hud, player);
-        var routes = BotRoutesPlan.Build(root);
+        var routes = BotRoutesPlan.Build(root, fittings.StoreDoor);
         if (GameSetup.Launch.Bot)
         {
             var bot = root.AddComponent<LevelBot>();

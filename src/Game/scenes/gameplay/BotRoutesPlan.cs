@@ -1,7 +1,9 @@
-// The bot's walking routes through the village: the street, into the ruins, the barn, the shop and through the
-// house up its stairs. Every leg is a straight line clear of the scenery.
+// The bot's walking routes through the village: the street, into the ruins, the barn, the shop, through the
+// house up its stairs, and round the house to the storehouse in the yard. Every leg is a straight line clear of
+// the scenery; the one through the storehouse door is closed while that door is locked.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.House;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -29,7 +31,13 @@ internal static class BotRoutesPlan
         ("W0", new(-6f, 0f, 21.2f)), ("W1", new(-9f, 0f, 21.2f)), ("W2", new(-11.5f, 0f, 17f)),
         ("W3", new(-6f, 0f, -0.8f)), ("W4", new(-9f, 0f, -0.8f)), ("W5", new(-12f, 0f, -3.5f)),
         ("W6", new(-6f, 0f, -20.8f)), ("W7", new(-9f, 0f, -20.8f)), ("W8", new(-12f, 0f, -24f)),
+        // North of the house past the ladder, into the yard and the storehouse.
+        ("N0", new(5.8f, 0f, 6.6f)), ("N1", new(9.5f, 0f, 7.3f)), ("N2", new(16.7f, 0f, 8.6f)), ("N3", new(21.6f, 0f, 7.5f)),
+        ("Y0", new(21.2f, 0f, -3f)), ("Y1", new(25f, 0f, -3f)),
     };
+
+    /// <summary>The leg through the storehouse door.</summary>
+    private static readonly (string A, string B) StoreLeg = ("Y0", "Y1");
 
     private static readonly (string A, string B)[] Legs =
     {
@@ -43,9 +51,10 @@ internal static class BotRoutesPlan
         ("S3", "W0"), ("S2", "W0"), ("W0", "W1"), ("W1", "W2"),
         ("S5", "W3"), ("W3", "W4"), ("W4", "W5"),
         ("S6", "W6"), ("W6", "W7"), ("W7", "W8"),
+        ("H0", "N0"), ("N0", "N1"), ("N1", "N2"), ("N2", "N3"), ("N3", "Y0"), StoreLeg,
     };
 
-    public static BotRoutes Build(SceneObject parent)
+    public static BotRoutes Build(SceneObject parent, HouseDoor? storeDoor = null)
     {
         var o = new SceneObject("BotRoutes");
         o.Transform.SetParent(parent.Transform, false);
@@ -58,7 +67,12 @@ internal static class BotRoutesPlan
             r.points[i] = Points[i].At;
         }
         r.legs = new (int, int)[Legs.Length];
-        for (int i = 0; i < Legs.Length; i++) r.legs[i] = (index[Legs[i].A], index[Legs[i].B]);
+        r.gates = new HouseDoor?[Legs.Length];
+        for (int i = 0; i < Legs.Length; i++)
+        {
+            r.legs[i] = (index[Legs[i].A], index[Legs[i].B]);
+            if (Legs[i] == StoreLeg) r.gates[i] = storeDoor;
+        }
         return r;
     }
 }

@@ -9,6 +9,12 @@ internal static class House
     // Footprint x 8..20, z -8..6; storeys 0..3 and 3.25..6.1.
     public const float X0 = 8f, X1 = 20f, Z0 = -8f, Z1 = 6f;
     public const float Floor1 = 3.25f;
+
+    /// <summary>Middle of the back doorway in the east wall (ground floor).</summary>
+    public const float BackDoorZ = -5.6f;
+
+    /// <summary>Middle of the doorway between the two bedrooms upstairs.</summary>
+    public const float BedroomDoorX = 12.25f;
     private const float T = 0.3f;
     private const float H0 = 3f, H1 = 2.85f;
 
@@ -19,7 +25,7 @@ internal static class House
 
         // Ground storey outer walls: door and windows to the street, a back door, a shell hole in the south wall.
         b.Wall(new(X0, 0, Z1), new(X0, 0, Z0), H0, T, P, (5.4f, 6.6f, 0f, 2.3f), (2f, 3.4f, 1f, 2.2f), (9f, 10.4f, 1f, 2.2f), (11.6f, 13f, 1f, 2.2f));
-        b.Wall(new(X1, 0, Z1), new(X1, 0, Z0), H0, T, P, (3f, 4.4f, 1f, 2.2f), (11f, 12.2f, 0f, 2.3f));
+        b.Wall(new(X1, 0, Z1), new(X1, 0, Z0), H0, T, P, (3f, 4.4f, 1f, 2.2f), (Z1 - BackDoorZ - 0.5f, Z1 - BackDoorZ + 0.5f, 0f, 2.2f));
         b.Wall(new(X0, 0, Z0), new(X1, 0, Z0), H0, T, P, (2f, 3.4f, 1f, 2.2f), (8f, 9.4f, 1f, 2.2f));
         b.Wall(new(X0, 0, Z1), new(X1, 0, Z1), H0, T, P, (2.5f, 3.9f, 1f, 2.2f), (7.6f, 9.8f, 0.5f, 2.5f));
         // Inner walls: the hall behind x = 14, the kitchen behind z = -2.
@@ -42,9 +48,10 @@ internal static class House
         b.Wall(new Vector3(X0, 0, Z1) + y1, new Vector3(X0, 0, Z0) + y1, H1, T, P, (2f, 3.4f, 0.9f, 2.1f), (6f, 7.4f, 0.9f, 2.1f), (10f, 11.4f, 0.9f, 2.1f));
         b.Wall(new Vector3(X1, 0, Z1) + y1, new Vector3(X1, 0, Z0) + y1, H1, T, P, (4f, 5.4f, 0.9f, 2.1f), (9.5f, 10.9f, 0.9f, 2.1f));
         b.Wall(new Vector3(X0, 0, Z0) + y1, new Vector3(X1, 0, Z0) + y1, H1, T, P, (3f, 4.4f, 0.9f, 2.1f), (8.5f, 9.9f, 0.9f, 2.1f));
-        b.Wall(new Vector3(X0, 0, Z1) + y1, new Vector3(X1, 0, Z1) + y1, H1, T, P, (3f, 4.4f, 0.9f, 2.1f), (8f, 9.4f, 0.9f, 2.1f));
+        // A shell blew the upper hall's north window out down to the floor; the ladder outside reaches it.
+        b.Wall(new Vector3(X0, 0, Z1) + y1, new Vector3(X1, 0, Z1) + y1, H1, T, P, (3f, 4.4f, 0.9f, 2.1f), (8f, 9.4f, 0f, 2.45f));
         b.Wall(new Vector3(14f, 0, Z1) + y1, new Vector3(14f, 0, Z0) + y1, H1, 0.2f, D, (3f, 4.2f, 0f, 2.2f), (9.5f, 10.7f, 0f, 2.2f));
-        b.Wall(new Vector3(X0, 0, -1f) + y1, new Vector3(14f, 0, -1f) + y1, H1, 0.2f, D, (3.6f, 4.8f, 0f, 2.2f));
+        b.Wall(new Vector3(X0, 0, -1f) + y1, new Vector3(14f, 0, -1f) + y1, H1, 0.2f, D, (BedroomDoorX - X0 - 0.5f, BedroomDoorX - X0 + 0.5f, 0f, 2.2f));
         // Railing along the open side of the stairwell; the stairs arrive at its north end.
         b.Box(new(18.05f, Floor1 + 0.5f, 2.3f), new(0.08f, 1f, 6f), Palette.Timber, "Wood");
 

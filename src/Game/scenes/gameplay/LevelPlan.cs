@@ -1,4 +1,4 @@
-// One level as authored: its start text, clock, head-shot task, cash, start pose and waves of figures.
+// One level as authored: its start text, clock, head-shot task, cash, start pose and waves of figures and items.
 using System.Numerics;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
@@ -13,4 +13,9 @@ internal sealed record LevelPlan(
     int CashPerStar,
     Vector3 Start,
     float StartYaw,
-    FigurePlan[][] Waves);
+    FigurePlan[][] Waves,
+    ItemPlan[][]? Items = null)
+{
+    /// <summary>The counted items of a wave (none when the level has no items there).</summary>
+    public ItemPlan[] ItemsOf(int wave) => Items is not null && wave < Items.Length ? Items[wave] : System.Array.Empty<ItemPlan>();
+}

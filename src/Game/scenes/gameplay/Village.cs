@@ -22,6 +22,7 @@ internal static class Village
         Trees(b);
         Church(b);
         House.Build(parent, b);
+        Storehouse.Build(b);
         foreach (float z in new[] { -44f, -24f, -4f, 16f, 36f }) StreetLamp(parent, b, new Vector3(-5.6f, 0f, z));
         b.Finish();
         AmmoCrates.Build(parent);
