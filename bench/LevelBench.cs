@@ -1,8 +1,10 @@
-// Gameplay costs: one frame of the busiest wave of the busiest level (updates, AI, physics) headless, and the scene load.
+// Gameplay costs: one frame of the busiest wave of the busiest level (updates, AI, physics) headless, one frame of
+// the wave with the most items while they are smashed one after another, and the scene load.
 using System.Diagnostics;
 using Trenchfire.Engine;
 using Trenchfire.Game;
 using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Props;
 
 namespace Trenchfire.Bench;
 
@@ -29,15 +31,8 @@ public static class LevelBench
             }
             loads.Sort();
 
-            var (level, wave, figures) = Busiest();
-            PrefsManager.setCurrentLevel(level);
-            run.Runtime.Scenes.LoadNow("Gameplay");
-            run.Frames(2);
-            UIController.instence!.OnCLickLevelStart();
-            var lc = LevelsController.instence!;
-            // Clear the waves before the busiest one, as the player would.
-            while (lc.levelsWave < wave) KillWave(lc);
-            run.Frames(120);
+            var (level, wave, figures) = Busiest(figuresOnly: true);
+            var lc = StartAt(run, level, wave);
 
             const int frames = 600;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -48,6 +43,25 @@ public static class LevelBench
 
             Console.WriteLine($"level_frame_us: {us:F1} (level {level + 1}, wave {wave + 1}, {figures} figures, {Physics.BodyCount} bodies)");
             Console.WriteLine($"level_alloc_bytes_per_frame: {bytes / (double)frames:F0}");
+
+            // The item wave: a shot item every few frames, its chunks flying while the next goes.
+            var (itemLevel, itemWave, _) = Busiest(figuresOnly: false);
+            lc = StartAt(run, itemLevel, itemWave);
+            var standing = new List<IBreakableItem>();
+            lc.currentLevel.levelsWave[itemWave].waveParent!.GetComponentsInChildren(standing);
+            int items = standing.Count, broken = 0;
+            int every = int.TryParse(Environment.GetEnvironmentVariable("BENCH_BREAK_EVERY"), out var e) ? e : 60;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            sw2.Restart();
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % every == 0 && broken < standing.Count) standing[broken++].Crushing();
+                run.Frames(1);
+            }
+            double itemUs = sw2.Elapsed.TotalMilliseconds * 1000.0 / frames;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"level_items_frame_us: {itemUs:F1} (level {itemLevel + 1}, wave {itemWave + 1}, {items} items, one broken every {every} frames, {Physics.BodyCount} bodies)");
+            Console.WriteLine($"level_items_alloc_bytes_per_frame: {bytes / (double)frames:F0}");
             Console.WriteLine($"load_ms: {loads[loads.Count / 2]:F1} (min {loads[0]:F1}, max {loads[^1]:F1})");
         }
         finally
@@ -62,28 +76,67 @@ public static class LevelBench
         }
     }
 
-    private static (int Level, int Wave, int Figures) Busiest()
+    // Loads the level and plays it up to the wave, clearing the waves before it as the player would.
+    private static LevelsController StartAt(HeadlessRunner run, int level, int wave)
+    {
+        PrefsManager.setCurrentLevel(level);
+        run.Runtime.Scenes.LoadNow("Gameplay");
+        run.Frames(2);
+        UIController.instence!.OnCLickLevelStart();
+        var lc = LevelsController.instence!;
+        while (lc.levelsWave < wave)
+        {
+            ClearWave(lc);
+            // The next wave's items wake and register.
+            run.Frames(1);
+        }
+        run.Frames(120);
+        return lc;
+    }
+
+    // The wave with the most figures, or (figuresOnly false) the most counted items.
+    private static (int Level, int Wave, int Count) Busiest(bool figuresOnly)
     {
         var lc = LevelsController.instence!;
         (int, int, int) best = (0, 0, -1);
+        var figures = new List<Character>();
+        var items = new List<ItemHit>();
         for (int l = 0; l < lc.levels.Length; l++)
         {
             var def = lc.levels[l].GetComponent<Level>()!;
             for (int w = 0; w < def.levelsWave.Length; w++)
             {
-                int n = def.levelsWave[w].levelsProp + def.levelsWave[w].levelsFriendly;
+                var parent = def.levelsWave[w].waveParent!;
+                int n;
+                figures.Clear();
+                items.Clear();
+                if (figuresOnly)
+                {
+                    parent.GetComponentsInChildren(figures, includeInactive: true);
+                    n = figures.Count;
+                }
+                else
+                {
+                    parent.GetComponentsInChildren(items, includeInactive: true);
+                    n = items.Count;
+                }
                 if (n > best.Item3) best = (l, w, n);
             }
         }
         return best;
     }
 
-    private static void KillWave(LevelsController lc)
+    private static void ClearWave(LevelsController lc)
     {
         var parent = lc.currentLevel.levelsWave[lc.levelsWave].waveParent!;
         var figures = new List<Character>();
         parent.GetComponentsInChildren(figures);
+        var items = new List<IBreakableItem>();
+        parent.GetComponentsInChildren(items);
+        int wave = lc.levelsWave;
         foreach (var c in figures)
-            if (!c.friendly) c.TakeHit(1e6f, true, false);
+            if (!c.friendly && lc.levelsWave == wave) c.TakeHit(1e6f, true, false);
+        foreach (var it in items)
+            if (lc.levelsWave == wave) it.Crushing();
     }
 }

@@ -60,7 +60,7 @@ public class BotRoutes : Component
     /// Of the few points nearest a spot (on about its floor), the nearest from which a standing person sees the
     /// point to look at; the plain nearest when none does.
     /// </summary>
-    public int NearestViewOf(Vector3 p, Vector3 look, int tries = 6)
+    public int NearestViewOf(Vector3 p, Vector3 look, int tries = 6, int mask = Physics.AllLayers)
     {
         int first = -1;
         float after = -1f;
@@ -85,7 +85,7 @@ public class BotRoutes : Component
             var dir = look - eye;
             float len = dir.Length();
             // Stop short of the thing itself: only what stands between counts.
-            if (len < 0.5f || !Physics.Raycast(eye, dir / len, len - 0.4f)) return best;
+            if (len < 0.5f || !Physics.Raycast(eye, dir / len, len - 0.4f, mask)) return best;
         }
         return first;
     }

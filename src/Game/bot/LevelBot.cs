@@ -436,13 +436,16 @@ public class LevelBot : Component
         {
             nextPath = now + 1f;
             // For a thing to shoot, the end of the walk is a point it can be seen from.
-            int a = routes.Nearest(pos), b = lookAtEnd is { } v ? routes.NearestViewOf(goal, v) : routes.Nearest(goal);
+            // The walk starts from a point in sight (not one through a wall); for a thing to shoot, it ends at a
+            // point the thing can be seen from.
+            int a = routes.NearestViewOf(pos, view.Position, mask: SightMask);
+            int b = lookAtEnd is { } v ? routes.NearestViewOf(goal, v) : routes.Nearest(goal);
             keyGoal = null;
             if (!routes.Path(a, b, path))
             {
                 path.Clear();
                 // No way there: a locked door is in the way. Fetch a key lying about, as a player would.
-                if (NearestKey(pos) is { } key && routes.Path(a, routes.Nearest(key), path)) keyGoal = key;
+                if (NearestKey(pos) is { } key && routes.Path(a, routes.NearestViewOf(key, key + new Vector3(0f, 0.3f, 0f)), path)) keyGoal = key;
             }
             pathStep = 0;
             // Skip the first point when the second is nearer: the bot is already on that leg.
@@ -475,6 +478,9 @@ public class LevelBot : Component
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private Vector3? keyGoal;
+
+    // What blocks the bot's view of a route point: the scenery, not its own body.
+    private const int SightMask = RigLayers.World & ~(1 << RigLayers.Player);
 
     // The nearest key still lying in the scene.
     private Vector3? NearestKey(Vector3 from)

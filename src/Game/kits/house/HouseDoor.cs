@@ -20,6 +20,7 @@ public sealed class HouseDoor : Component
 
     public Transform? leaf;
 
+    /// <summary>Degrees the leaf turns to open; negative swings it the other way.</summary>
     public float openAngle = 100f;
 
     /// <summary>Degrees per second of the swing.</summary>
@@ -44,7 +45,7 @@ public sealed class HouseDoor : Component
     /// <summary>Locked by its registry record, or by its own flag when no house registered it.</summary>
     public bool IsLocked => State?.doorState ?? locked;
 
-    public bool IsOpen => target > 0f;
+    public bool IsOpen => target != 0f;
 
     /// <summary>Current swing in degrees (0 shut).</summary>
     public float Angle => angle;
@@ -59,7 +60,7 @@ public sealed class HouseDoor : Component
             source?.PlayOneShot(lockedSound);
             return;
         }
-        if (target > 0f) return;
+        if (target != 0f) return;
         target = openAngle;
         source?.PlayOneShot(openSound);
     }
@@ -68,7 +69,7 @@ public sealed class HouseDoor : Component
     {
         if (!PlayerTest.IsPlayer(other)) return;
         playerInside = false;
-        if (target > 0f) closeAt = GameTime.Time + closeDelay;
+        if (target != 0f) closeAt = GameTime.Time + closeDelay;
     }
 
     protected override void OnFrame()

@@ -48,6 +48,8 @@ internal static class HouseFittings
         // The storehouse is locked; its key lies upstairs in the house.
         p.StoreKey = HousePieces.Key(house.Owner, DoorKind.Cellar, KeyPlace);
         p.StoreDoor = HousePieces.LockedDoor(house, DoorKind.Cellar, true, p.StoreKey, Storehouse.Door, 90f);
+        // It swings in, away from whoever walks up to it.
+        p.StoreDoor.openAngle = -p.StoreDoor.openAngle;
 
         Loose(house.Owner, p.Loose);
         Ladder(env, p);
