@@ -33,7 +33,7 @@ public static class MainScene
         {
             int index = i;
             var b = Ui.Button(grid.Owner, "Level" + (i + 1), "第 " + (i + 1) + " 关\nLevel " + (i + 1), Olive, () => list.OnClickLevel(index), rounded, 24f);
-            b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), LevelList.Slot(i, 5, new Vector2(200f, 130f)), new Vector2(180f, 100f));
+            b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), LevelList.Slot(i, 6, new Vector2(190f, 125f)), new Vector2(170f, 100f));
             list.levelButtons.Add(b);
         }
 
