@@ -13,7 +13,7 @@ internal sealed class CharacterFixture : IDisposable
     public CharacterFixture(int headShots = 0, params (int Targets, int Friendly)[] waves)
     {
         if (waves.Length == 0) waves = new[] { (5, 2) };
-        level = new LevelFixture(0, false, new LevelSpec(LevelMode.FreeTime, 0, 100, 200, headShots, waves));
+        level = new LevelFixture(0, false, new LevelSetup(LevelMode.FreeTime, 0, 100, 200, headShots, waves));
         level.Start();
     }
 

@@ -29,7 +29,7 @@ public sealed class EnemyBehaviourTests
     [Fact]
     public void EnemiesHoldFireWhileTheStartDialogIsOpenAndAfterTheWin()
     {
-        using var level = new Play.LevelFixture(0, false, new Play.LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0), (1, 0)));
+        using var level = new Play.LevelFixture(0, false, new Play.LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0), (1, 0)));
         var p = new SceneObject("target") { Tag = "Player" };
         p.AddComponent<CharacterController>();
         var probe = p.AddComponent<PlayerProbe>();

@@ -13,7 +13,7 @@ internal sealed class ItemLevel : IDisposable
         if (waveTargets.Length == 0) waveTargets = new[] { 10 };
         var waves = new (int, int)[waveTargets.Length];
         for (int i = 0; i < waves.Length; i++) waves[i] = (waveTargets[i], 0);
-        level = new LevelFixture(0, true, new LevelSpec(LevelMode.FreeTime, 0, 500, 600, 0, waves));
+        level = new LevelFixture(0, true, new LevelSetup(LevelMode.FreeTime, 0, 500, 600, 0, waves));
         var ui = level.Ui;
         var container = new SceneObject("ItemRows");
         container.Transform.SetParent(ui.ItemsList!.Transform, false);

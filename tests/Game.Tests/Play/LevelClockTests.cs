@@ -4,7 +4,7 @@ namespace Trenchfire.Game.Tests.Play;
 
 public sealed class LevelClockTests
 {
-    private static readonly LevelSpec Trial60 = new(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 0), (2, 0));
+    private static readonly LevelSetup Trial60 = new(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 0), (2, 0));
 
     [Fact]
     public void CountdownReadsTheLimitUntilStartThenRunsOutSixtySecondsLater()
@@ -62,8 +62,8 @@ public sealed class LevelClockTests
     [Fact]
     public void ThirdFriendlyKillLosesOnTheNextTickEvenAfterAWin()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 3));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 3));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.KillFriendly();
         f.KillFriendly();
@@ -92,8 +92,8 @@ public sealed class LevelClockTests
     [Fact]
     public void FriendlyKillsNeverLoseACountUpLevelAndTheTwoStarMarkRaisesStarsToOne()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 5, 10, 0, (1, 4));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 5, 10, 0, (1, 4));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         for (int i = 0; i < 4; i++) f.KillFriendly();
         Assert.Equal(-1, f.Lc.levelsStar);
@@ -110,8 +110,8 @@ public sealed class LevelClockTests
     [Fact]
     public void ContinueAfterATimeOutRestartsAtTheLimitThenTheThreeStarMarkEndsIt()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 30, 20, 10, 0, (5, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 30, 20, 10, 0, (5, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.Play(30.5f);
         Assert.Equal("You Need To Be More Fast", f.Ui.LossReason);
@@ -136,8 +136,8 @@ public sealed class LevelClockTests
     [Fact]
     public void ContinueWithinThreeSecondsIsNotFrozenByTheClosedDialog()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 5, 0, 0, 0, (5, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 5, 0, 0, 0, (5, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.Play(5.5f);
         Assert.True(f.Shown("gameOver"));

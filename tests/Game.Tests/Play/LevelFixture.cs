@@ -5,35 +5,11 @@ namespace Trenchfire.Game.Tests.Play;
 
 using Level = Trenchfire.Game.Level;
 
-/// <summary>What one test level holds: its kind, clock values, head-shot task and waves (targets, friendlies).</summary>
-internal sealed record LevelSpec(LevelMode Mode, int Limit, int Time3Star, int Time2Star, int HeadShots, params (int Targets, int Friendly)[] Waves)
-{
-    public int CashFor1Star { get; init; } = 100;
-}
-
-internal sealed class FakeAds : Component, IAdRequests
-{
-    public readonly List<string> Calls = new();
-
-    public void ADShowChaPing() => Calls.Add("ChaPing");
-
-    public void ADShowNative(bool apply) => Calls.Add($"Native({apply})");
-
-    public void OpenAD() => Calls.Add("OpenAD");
-
-    public void ShowRewardPanel(SceneObject dialog, Action action)
-    {
-        Calls.Add("Reward");
-        action();
-        GameTime.Scale = 1f;
-    }
-}
-
 internal sealed class LevelFixture : IDisposable
 {
     private readonly StoreFixture store = new();
 
-    public LevelFixture(int currentLevel, bool ads = false, params LevelSpec[] specs)
+    public LevelFixture(int currentLevel, bool ads = false, params LevelSetup[] specs)
     {
         Specs = specs;
         PrefsManager.setCurrentLevel(currentLevel);
@@ -41,7 +17,7 @@ internal sealed class LevelFixture : IDisposable
         Runner.Runtime.Scenes.LoadNow("Gameplay");
     }
 
-    public LevelSpec[] Specs { get; }
+    public LevelSetup[] Specs { get; }
     public HeadlessRunner Runner => store.Runner;
     public LevelsController Lc => LevelsController.instence!;
     public UIController Ui => UIController.instence!;
@@ -102,7 +78,7 @@ internal sealed class LevelFixture : IDisposable
         root.SetActive(true);
     }
 
-    private static SceneObject BuildLevel(SceneObject root, int index, LevelSpec s)
+    private static SceneObject BuildLevel(SceneObject root, int index, LevelSetup s)
     {
         var obj = Child(root, "Level" + index);
         Level level;

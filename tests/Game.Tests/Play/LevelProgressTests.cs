@@ -7,8 +7,8 @@ public sealed class LevelProgressTests
     [Fact]
     public void SetUpShowsTheStoredLevelAndItsFirstWaveAndPlacesThePlayer()
     {
-        var a = new LevelSpec(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 1), (2, 0));
-        var b = new LevelSpec(LevelMode.FreeTime, 0, 30, 60, 1, (4, 2), (0, 1), (2, 0)) { CashFor1Star = 250 };
+        var a = new LevelSetup(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 1), (2, 0));
+        var b = new LevelSetup(LevelMode.FreeTime, 0, 30, 60, 1, (4, 2), (0, 1), (2, 0)) { CashFor1Star = 250 };
         using var f = new LevelFixture(1, false, a, b);
         Assert.True(f.Shown("environment"));
         Assert.False(f.Shown("Level0"));
@@ -27,7 +27,7 @@ public sealed class LevelProgressTests
     [InlineData(-3)]
     public void AStoredLevelThatDoesNotExistFallsBackToOneThatDoes(int stored)
     {
-        var a = new LevelSpec(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 0));
+        var a = new LevelSetup(LevelMode.TimeTrial, 60, 40, 20, 0, (3, 0));
         using var f = new LevelFixture(stored, false, a, a);
         Assert.Equal(stored < 0 ? 0 : 1, f.Lc.LevelIndex);
         Assert.True(f.Shown("Level" + f.Lc.LevelIndex));
@@ -36,8 +36,8 @@ public sealed class LevelProgressTests
     [Fact]
     public void WavesAdvanceAndAZeroTargetWaveIsSkippedOnlyAtTheNextKill()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (2, 0), (0, 0), (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (2, 0), (0, 0), (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.KillEnemy();
         Assert.Equal(0, f.Lc.levelsWave);
@@ -65,8 +65,8 @@ public sealed class LevelProgressTests
     [Fact]
     public void KillsAfterTheLastWaveDoNotRunOffTheWaveList()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.KillEnemy();
         f.KillEnemy();
@@ -83,8 +83,8 @@ public sealed class LevelProgressTests
     [InlineData(2, 3, null)]
     public void TheLastWaveChecksTheHeadShotTask(int needed, int scored, string? loss)
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 90, 0, 0, needed, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 90, 0, 0, needed, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         for (int i = 0; i < scored; i++) f.HeadShot();
         f.KillEnemy();
@@ -106,8 +106,8 @@ public sealed class LevelProgressTests
     [Fact]
     public void PlayerDeathLosesAfterHalfASecondButNotOnceTheWinIsScheduled()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0), (1, 0));
-        using (var f = new LevelFixture(0, false, spec))
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0), (1, 0));
+        using (var f = new LevelFixture(0, false, setup))
         {
             f.Start();
             Trenchfire.Game.Kits.Characters.LevelReports.PlayerDied();
@@ -116,7 +116,7 @@ public sealed class LevelProgressTests
             f.Play(0.2f);
             Assert.Equal("Next Time Be Ready", f.Ui.LossReason);
         }
-        using (var f = new LevelFixture(0, false, spec))
+        using (var f = new LevelFixture(0, false, setup))
         {
             f.Start();
             f.KillEnemy();
@@ -131,8 +131,8 @@ public sealed class LevelProgressTests
     [Fact]
     public void HudShowsZeroForSurplusHeadShotsAndTruncatesHealth()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 2, (5, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 2, (5, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.Player.hitpoints = 87.9f;
         f.Ui.playerWeapon!.BulletsLeft = 4;

@@ -7,8 +7,8 @@ public sealed class LevelResultTests
     [Fact]
     public void WinPaysStarsHeadShotsAndSavedFriendliesAndRecordsTheLevel()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 90, 80, 50, 1, (2, 2)) { CashFor1Star = 200 };
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 90, 80, 50, 1, (2, 2)) { CashFor1Star = 200 };
+        using var f = new LevelFixture(0, false, setup);
         PrefsManager.setTotalCash(1000);
         f.Start();
         f.Play(12.5f);
@@ -39,8 +39,8 @@ public sealed class LevelResultTests
     [Fact]
     public void TimeUsedAddsOnlyTheTimeBeforeTheLatestContinue()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         // 40 s used, then a continue: the clock restarts at 90.
         f.Play(39.5f);
@@ -66,8 +66,8 @@ public sealed class LevelResultTests
     [Fact]
     public void OneContinueShowsLimitPlusUsedMinusRemaining()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 90, 0, 0, 0, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.Play(39.5f);
         f.Ui.GameOver("test");
@@ -94,8 +94,8 @@ public sealed class LevelResultTests
     [MemberData(nameof(BestTimes))]
     public void BestTimeIsTheFastestWinAndTheFirstWinRecordsOne(LevelMode mode, int stored, int takes, int expected)
     {
-        var spec = new LevelSpec(mode, 60, 0, 0, 0, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(mode, 60, 0, 0, 0, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         if (stored > 0) PrefsManager.setLevelBestTime(0, stored);
         f.Start();
         f.Play(takes - 0.5f);
@@ -107,8 +107,8 @@ public sealed class LevelResultTests
     [Fact]
     public void AReplayWithFewerStarsKeepsTheStoredStarsButStillPays()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 60, 50, 30, 0, (1, 0)) { CashFor1Star = 100 };
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 60, 50, 30, 0, (1, 0)) { CashFor1Star = 100 };
+        using var f = new LevelFixture(0, false, setup);
         PrefsManager.setLevelsStars(0, 3);
         f.Start();
         f.Play(11f);
@@ -122,8 +122,8 @@ public sealed class LevelResultTests
     [Fact]
     public void NextLevelStoresAndUnlocksTheFollowingLevelOnce()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
-        var specs = Enumerable.Repeat(spec, 6).ToArray();
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
+        var specs = Enumerable.Repeat(setup, 6).ToArray();
         using (var f = new LevelFixture(4, true, specs))
         {
             f.Start();
@@ -151,8 +151,8 @@ public sealed class LevelResultTests
     [Fact]
     public void NextLevelOnTheLastLevelShowsAllLevelsWonAndWritesNothing()
     {
-        var spec = new LevelSpec(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
-        using var f = new LevelFixture(1, false, spec, spec);
+        var setup = new LevelSetup(LevelMode.FreeTime, 0, 100, 200, 0, (1, 0));
+        using var f = new LevelFixture(1, false, setup, setup);
         f.Start();
         f.KillEnemy();
         f.Play(2f);
@@ -168,8 +168,8 @@ public sealed class LevelResultTests
     [Fact]
     public void DialogsAskForAdsAtTheirMoments()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 60, 0, 0, 0, (1, 0));
-        using var f = new LevelFixture(0, true, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 60, 0, 0, 0, (1, 0));
+        using var f = new LevelFixture(0, true, setup);
         PrefsManager.setLevelsStars(0, 0);
         Store.SetFloat("Sensitivity", 0.8f);
         f.Start();
@@ -198,8 +198,8 @@ public sealed class LevelResultTests
     [Fact]
     public void WithoutAnAdBridgeTheHudStillWorks()
     {
-        var spec = new LevelSpec(LevelMode.TimeTrial, 60, 0, 0, 0, (1, 0));
-        using var f = new LevelFixture(0, false, spec);
+        var setup = new LevelSetup(LevelMode.TimeTrial, 60, 0, 0, 0, (1, 0));
+        using var f = new LevelFixture(0, false, setup);
         f.Start();
         f.Ui.OnCLickPause();
         f.Ui.OnCLickUnPause();
