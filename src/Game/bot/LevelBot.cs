@@ -136,6 +136,15 @@ public class LevelBot : Component
             return;
         }
 
+        // Nothing left to shoot with: fetch cartridges first, whatever is in sight.
+        var held = rig.Weapons;
+        if (held is not null && held.BulletsLeft + held.ReloadCount == 0 && NearestAmmo(me.Transform.Position) is { } refill)
+        {
+            input.zoom = false;
+            FollowRoute(input, me, refill, true);
+            Unstick(input, me, now);
+            return;
+        }
         if ((target is not null || item is not null) && targetVisible)
         {
             quietSince = now;
