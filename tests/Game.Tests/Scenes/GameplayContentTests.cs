@@ -83,42 +83,51 @@ public sealed class GameplayContentTests
     }
 
     [Fact]
-    public void RouteLegsOnOneFloorLeaveRoomForThePlayerAndOnlyTheStorehouseLegHasADoor()
+    public void RouteLegsOnOneFloorLeaveRoomForThePlayerPastTheSceneryAndEveryLevelsItems()
     {
         using var f = Load();
-        var routes = Routes;
-        var player = UIController.instence!.player!.Owner.Transform.Root.Owner;
+        int levels = LevelsController.instence!.levels.Length;
         var found = new List<Collider>();
         int mask = RigLayers.World & ~(1 << RigLayers.Player);
-        int gated = 0;
-        for (int i = 0; i < routes.legs.Length; i++)
+        for (int l = 0; l < levels; l++)
         {
-            if (i < routes.gates.Length && routes.gates[i] is not null)
+            PrefsManager.setCurrentLevel(l);
+            f.Runner.Runtime.Scenes.LoadNow("Gameplay");
+            f.Runner.Frames(1);
+            foreach (var wave in LevelsController.instence!.currentLevel.levelsWave) wave.waveParent!.SetActive(true);
+            f.Runner.Frames(1);
+            var routes = Routes;
+            var player = UIController.instence!.player!.Owner.Transform.Root.Owner;
+            int gated = 0;
+            for (int i = 0; i < routes.legs.Length; i++)
             {
-                gated++;
-                continue;
-            }
-            var a = routes.points[routes.legs[i].A];
-            var b = routes.points[routes.legs[i].B];
-            if (MathF.Abs(a.Y - b.Y) > 0.3f) continue;
-            float len = Vector3.Distance(a, b);
-            for (float s = 0f; s <= len; s += 0.25f)
-            {
-                var at = Vector3.Lerp(a, b, s / len);
-                foreach (float up in new[] { 0.6f, 1.5f })
+                if (i < routes.gates.Length && routes.gates[i] is not null)
                 {
-                    found.Clear();
-                    Physics.OverlapSphere(at + new Vector3(0f, up, 0f), 0.3f, found, mask);
-                    foreach (var c in found)
+                    gated++;
+                    continue;
+                }
+                var a = routes.points[routes.legs[i].A];
+                var b = routes.points[routes.legs[i].B];
+                if (MathF.Abs(a.Y - b.Y) > 0.3f) continue;
+                float len = Vector3.Distance(a, b);
+                for (float s = 0f; s <= len; s += 0.25f)
+                {
+                    var at = Vector3.Lerp(a, b, s / len);
+                    foreach (float up in new[] { 0.6f, 1.5f })
                     {
-                        // Figures stand about and move; the player is wherever the level put him.
-                        if (c.GetComponentInParent<Character>() is not null || c.Transform.Root.Owner == player) continue;
-                        Assert.Fail($"leg {i} ({a} to {b}) runs into {c.Owner.Name} at {at}");
+                        found.Clear();
+                        Physics.OverlapSphere(at + new Vector3(0f, up, 0f), 0.3f, found, mask);
+                        foreach (var c in found)
+                        {
+                            // Figures stand about and move; the player is wherever the level put him.
+                            if (c.GetComponentInParent<Character>() is not null || c.Transform.Root.Owner == player) continue;
+                            Assert.Fail($"level {l + 1}: leg {i} ({a} to {b}) runs into {c.Owner.Name} at {at}");
+                        }
                     }
                 }
             }
+            Assert.Equal(1, gated);
         }
-        Assert.Equal(1, gated);
     }
 
     [Fact]

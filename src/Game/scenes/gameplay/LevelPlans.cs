@@ -32,6 +32,12 @@ internal static class LevelPlans
             {
                 new[] { Enemy(-4f, 0f, 24f), Enemy(3.5f, 0f, 20f), Enemy(-1f, 0f, 15f) },
                 new[] { Enemy(-2f, 0f, -21f), Enemy(4f, 0f, -27.5f), Enemy(1f, 0f, -36.5f) },
+            },
+            new[]
+            {
+                // Along the kerbs: a burning drum, a barrel, a crate, a bottle left on a crate by the road.
+                new[] { Item(MetalBarrell, -4.2f, 0f, 17.2f), Item(woodenBarrel, 4.3f, 0f, 17.5f), Item(WoodenBox, -4f, 0f, 13.5f, 20f), Item(bottle, 3.8f, 0.8f, 38f) },
+                new[] { Item(MetalBarrell, -4.3f, 0f, -14.5f), Item(WoodenBox, 4.2f, 0f, -18f, -15f) },
             }),
         new("肃清房屋：一楼，然后二楼。\nClear the house: the ground floor, then upstairs.",
             LevelMode.FreeTime, 0, 100, 200, 0, 300, new(-2f, 0f, 12f), East, new[]
@@ -147,7 +153,7 @@ internal static class LevelPlans
                 {
                     Item(MetalBarrell, 23.7f, 0f, -1.7f), Item(woodenBarrel, 24.3f, 0f, -4.3f), Item(Pallet, 25.3f, 0f, -1.7f),
                     Item(WoodenBox, 25.3f, 0.144f, -1.7f, 15f), Item(bottle, 26.5f, Counter, -2.4f), Item(TV, 26.45f, Counter, -3.5f, 90f),
-                    Item(ceilingBulb, 24.2f, Storehouse.Ceiling - 0.05f, -3.9f), Item(MetalBarrell, 21.2f, 0f, 3.5f),
+                    Item(ceilingBulb, 24.2f, Storehouse.Ceiling - 0.05f, -3.9f), Item(MetalBarrell, 23.6f, 0f, 4.2f),
                 },
             }),
     };
