@@ -131,6 +131,23 @@ public sealed class GameplayContentTests
     }
 
     [Fact]
+    public void TheHousesLooseObjectsSettleAndSleepWhereTheyLie()
+    {
+        using var f = Load();
+        var loose = new List<Pickupable>();
+        SceneObject.FindAll(loose);
+        Assert.True(loose.Count >= 6);
+        var start = loose.Select(p => p.Transform.Position).ToArray();
+        f.Runner.Seconds(6f);
+        for (int i = 0; i < loose.Count; i++)
+        {
+            // One stuck in the furniture would fidget for ever, costing the solver every step.
+            Assert.True(loose[i].GetComponent<Rigidbody>()!.IsSleeping, $"{loose[i].Owner.Name} at {loose[i].Transform.Position} is still awake");
+            Assert.True(Vector3.Distance(start[i], loose[i].Transform.Position) < 0.05f, $"{loose[i].Owner.Name} moved from {start[i]} to {loose[i].Transform.Position}");
+        }
+    }
+
+    [Fact]
     public void TheStorehouseLegOpensOnlyOnceItsKeyIsTaken()
     {
         using var f = Load();

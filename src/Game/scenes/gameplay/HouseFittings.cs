@@ -60,10 +60,10 @@ internal static class HouseFittings
     {
         foreach (var (kind, at, yaw) in new (LooseKind, Vector3, float)[]
         {
-            // Kitchen table and floor, living-room table, the front bedroom's floor and the chest upstairs, the storehouse.
+            // Kitchen table, the stair hall's floor, living-room table, the front bedroom's floor and the chest upstairs, the storehouse.
             (LooseKind.Jug, new(11.45f, 0.79f, -4.95f), 20f),
             (LooseKind.Tin, new(10.55f, 0.79f, -4.3f), 0f),
-            (LooseKind.Bucket, new(12.4f, 0f, -7.5f), 0f),
+            (LooseKind.Bucket, new(16.7f, 0f, -7.4f), 0f),
             (LooseKind.Book, new(11.95f, 0.79f, 2.55f), 15f),
             (LooseKind.Book, new(11.3f, Up, 4.95f), -30f),
             (LooseKind.Tin, new(14.7f, Up + 0.7f, -7.3f), 0f),
