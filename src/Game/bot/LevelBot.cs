@@ -162,7 +162,8 @@ public class LevelBot : Component
             if (onTarget && now - visibleSince > 0.25f && clear) input.fire = true;
             // Trigger held on target yet no shot leaves (the rifle pulled back against a wall or sill): move on.
             int mag = rig.Weapons?.BulletsLeft ?? 0;
-            if (mag != lastMagazine || !input.fire) triggerSince = now;
+            // A reload (or an empty magazine waiting for one) holds the shots too, and walking closer does not help.
+            if (mag != lastMagazine || !input.fire || mag == 0 || rig.Reloading) triggerSince = now;
             lastMagazine = mag;
             if (now - triggerSince > 1.5f) blockedUntil = now + 3f;
             var goal = TargetGoal();
