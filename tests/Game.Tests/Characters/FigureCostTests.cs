@@ -27,9 +27,14 @@ public sealed class FigureCostTests
     {
         using var f = BusyField();
         f.Runner.Seconds(6f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Runner.Frames(250);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 250;
+        // Two windows, the lower counted: a one-off pool growth must not pass for a per-frame cost.
+        long perFrame = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Runner.Frames(250);
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / 250);
+        }
         // Enough shooting that the allocation figure covers firing, not just standing.
         Assert.True(f.Board.ShotSerial > 20, $"{f.Board.ShotSerial} shots");
         Assert.True(perFrame < 16, $"{perFrame} bytes per frame");
