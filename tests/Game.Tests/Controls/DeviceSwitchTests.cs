@@ -119,9 +119,15 @@ public sealed class DeviceSwitchTests
     public void TabOpensTheTaskListStoppingTimeAndClosesIt()
     {
         using var f = new PlayFixture();
+        f.Key(Key.W, true, 3);
+        f.Key(Key.W, false);
+        Assert.True(f.Run.Runtime.Input.WantPointerLocked);
         f.Tap(Key.Tab);
         Assert.True(f.Ui.ItemsList!.ActiveSelf);
         Assert.Equal(0f, GameTime.Scale);
+        // Its close control must be reachable with the mouse.
+        f.Run.Frames(1);
+        Assert.False(f.Run.Runtime.Input.WantPointerLocked);
         f.Tap(Key.Tab);
         Assert.False(f.Ui.ItemsList.ActiveSelf);
         Assert.Equal(1f, GameTime.Scale);

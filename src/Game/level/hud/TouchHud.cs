@@ -179,6 +179,8 @@ public static class TouchHud
 
         var hudKeys = w.Keys;
         device.blocked = () => hudKeys.DialogOpen || panel.IsOpen;
+        // The task list opened from its button stops time; its close control needs a free pointer then (Tab still closes it).
+        device.freesPointer = () => GameTime.Scale == 0f && ui.ItemsList is { ActiveInHierarchy: true };
 
         var nav = c.AddComponent<PadNavigator>();
         nav.device = device;

@@ -18,6 +18,9 @@ public sealed class DeviceSwitch : Component
     /// <summary>True while a dialog or panel covers the game (no play input, the pointer free).</summary>
     public Func<bool>? blocked;
 
+    /// <summary>True while something on screen wants the mouse although play keys still work (the task list).</summary>
+    public Func<bool>? freesPointer;
+
     /// <summary>Lock the pointer whenever keys or a pad are in use (off: only the touch controls play).</summary>
     public bool lockPointer = true;
 
@@ -63,7 +66,7 @@ public sealed class DeviceSwitch : Component
         else if (touch && !d.PointerLocked && (s.GetMouseDown(MouseButton.Left) || s.GetMouseDown(MouseButton.Right))) Mode = InputDevice.Touch;
         else if (d.PointerLocked && d.PointerDelta.LengthSquared() > 4f) Mode = InputDevice.KeyboardMouse;
 
-        bool block = Blocked;
+        bool block = Blocked || (freesPointer?.Invoke() ?? false);
         s.WantPointerLocked = lockPointer && Mode != InputDevice.Touch && !block;
         bool show = Mode == InputDevice.Touch || !d.PointerLocked;
         if (touchControls is not null && touchControls.ActiveSelf != show) touchControls.SetActive(show);
