@@ -1,123 +1,16 @@
 // The bolt-action rifle: a shot, then the bolt; a whole clip when empty, else cartridge by cartridge.
 using System.Collections;
 using Trenchfire.Engine;
-using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Weapons;
 
-public sealed class Kar98 : Firearm
+public sealed class Kar98 : BoltActionRifle
 {
-    public AudioSource? fireAudioSource;
     public AudioClip? reloadSound;
-    public AudioClip? boltactionSound;
-    public AudioClip? toReloadSound;
-    public AudioClip? reloadOnceSound;
-    public AudioClip? reloadLastSound;
-    public int projectilecount = 1;
-    public float inaccuracy = 0.02f;
-    public float spreadNormal = 0.08f;
-    public float spreadAim = 0.02f;
-    public float force = 500f;
-    public float damage = 50f;
-    public float range = 100f;
-    public AnimationClip? fireAnim;
-    public float fireAnimSpeed = 1.1f;
-    public AnimationClip? boltactionAnim;
     public AnimationClip? reloadAnim;
-    public AnimationClip? toReloadAnim;
-    public AnimationClip? reloadOnceAnim;
-    public AnimationClip? reloadLastAnim;
-    public SceneObject? shell;
-    public SceneObject? shellPos;
-    public float shellejectdelay;
-    public SceneObject? muzzlesmoke;
-    public SceneObject? muzzle;
     public SceneObject? clipShell;
-    public SceneObject? rayfirer;
 
-    private RaycastFirer? weaponfirer;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        weaponfirer = rayfirer?.GetComponent<RaycastFirer>();
-    }
-
-    public override void onstart()
-    {
-        myAudioSource?.Stop();
-        fireAudioSource?.Stop();
-        if (weaponfirer is null) weaponfirer = rayfirer?.GetComponent<RaycastFirer>();
-        weaponfirer?.Configure(inaccuracy, damage, range, force, projectilecount);
-        FindInventoryAndRegister();
-        inventory?.ShowReticle(false);
-        myanimation?.Stop();
-        if (isreloading)
-        {
-            // Disabled mid-reload from outside the rig: its routine died with it, so start the reload over.
-            isreloading = false;
-            reload();
-            if (isreloading) return;
-        }
-        clipShell?.SetActive(true);
-        PlaySound(myAudioSource, readySound, resetVolume: true);
-        PlayAnim(readyAnim);
-        canaim = true;
-        canfire = true;
-        inventory?.ShowReticle(true);
-    }
-
-    protected override void OnFrame()
-    {
-        if (Held(RigBindings.Reload) && currentammo != clipSize && ammo > 0) reload();
-        float step = speed * GameTime.Delta;
-        if (weaponfirer is not null) weaponfirer.spread = inaccuracy;
-        EaseFieldsOfView(nextField, weaponnextfield);
-        if (inventory is not null) inventory.MagazineCount = currentammo;
-        GrenadeRequest();
-        MeleeRequest();
-
-        if (retract) PulledBackPose(step);
-        else if (playercontrol is not null && playercontrol.running) SprintPose(step);
-        else inaccuracy = HipOrAimPose(step) ? spreadAim : spreadNormal;
-
-        RotationStep(3f * step);
-        EmptyMagazineCheck(Counts(RigBindings.Fire1));
-        FireStep();
-    }
-
-    public override void fire()
-    {
-        if (AnimationPlays) return;
-        ShotKick();
-        cameracontroller?.Kick(recoil);
-        StartRoutine(flashthemuzzle());
-        weaponfirer?.Fire();
-        StartRoutine(setFire());
-        if (currentammo <= 0) reload();
-    }
-
-    public IEnumerator setFire()
-    {
-        PlaySound(fireAudioSource, fireSound, ShotPitch());
-        PlayAnim(fireAnim, fireAnimSpeed);
-        currentammo -= 1;
-        // The clip's own length: with a play speed above 1 the animation ends first, and a shot fits in the gap.
-        yield return Wait.Seconds(LengthOf(fireAnim));
-        if (currentammo <= 0)
-        {
-            reload();
-            yield break;
-        }
-        PlaySound(myAudioSource, boltactionSound);
-        PlayAnim(boltactionAnim);
-        StartRoutine(ejectshell(shellejectdelay));
-        yield return Wait.Seconds(LengthOf(boltactionAnim));
-    }
-
-    public IEnumerator flashthemuzzle() => FlashMuzzle(muzzle, muzzlesmoke);
-
-    public IEnumerator ejectshell(float waitTime) => EjectShell(waitTime, shell, shellPos);
+    protected override void OnReadyPose() => clipShell?.SetActive(true);
 
     public IEnumerator deactivateShell(float waitTime)
     {
