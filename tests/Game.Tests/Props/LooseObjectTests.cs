@@ -2,6 +2,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Kits;
 
 namespace Trenchfire.Game.Tests.Props;
@@ -119,13 +120,9 @@ public sealed class LooseObjectTests
         conn.webServiceUrl = "https://sheets.example/exec";
         conn.debugMode = true;
         Floor();
-        var ball = new SceneObject("Ball");
-        ball.Transform.Position = new Vector3(0f, 1.2f, 0f);
-        ball.AddComponent<SphereCollider>().Radius = 0.2f;
-        ball.AddComponent<Rigidbody>();
-        ball.AddComponent<Ball>();
-        var counter = ball.AddComponent<BounceCounter>();
-        counter.conn = conn;
+        // The ball the props room drops, as its builder makes it.
+        var counter = HousePieces.BouncingBall(new SceneObject("Room"), new Vector3(0f, 1.2f, 0f), conn);
+        Assert.NotNull(counter.GetComponent<Ball>());
         counter.trackBounces = tracking;
         run.Frames(60);
 

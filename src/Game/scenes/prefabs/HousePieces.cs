@@ -166,6 +166,23 @@ public static class HousePieces
     }
 
     /// <summary>A trigger volume that switches on a climbing trigger (a ladder's, left off until then).</summary>
+    /// <summary>A light rubber ball whose bounces go to the connector's statistics (sent only when its switch is on).</summary>
+    public static BounceCounter BouncingBall(SceneObject parent, Vector3 position, Kits.SpreadsheetConnector? connector)
+    {
+        const float radius = 0.12f;
+        var o = Node(parent, "Ball", Vector3.Zero, 0f);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Sphere(radius, 6, 10, smooth: true);
+        r.Material = new Material("BallRubber", new Color(0.78f, 0.16f, 0.12f));
+        o.AddComponent<SphereCollider>().Radius = radius;
+        o.AddComponent<Rigidbody>().Mass = 0.2f;
+        o.AddComponent<Ball>();
+        var counter = o.AddComponent<BounceCounter>();
+        counter.conn = connector;
+        return counter;
+    }
+
     public static EdgeClimbTriggerActivate ClimbSwitch(SceneObject parent, Vector3 centre, Vector3 size, BoxCollider climbTrigger)
     {
         var o = Node(parent, "Climb Switch", Vector3.Zero, 0f);

@@ -71,6 +71,10 @@ public static class SandboxProps
         HousePieces.Loose(room, LooseKind.Tin, Origin + new Vector3(-4.4f, 1.56f, -4.3f));
         HousePieces.Loose(room, LooseKind.Jug, Origin + new Vector3(-3.8f, 1.56f, -4.3f));
         HousePieces.Loose(room, LooseKind.Bucket, Origin + new Vector3(2.6f, 0f, 1.6f));
+        // Dropped from a shelf's height so it bounces a few times; its connector stays switched off.
+        var statistics = new SceneObject("SpreadsheetConnector");
+        statistics.Transform.SetParent(room.Transform, false);
+        HousePieces.BouncingBall(room, Origin + new Vector3(-2.4f, 1.6f, 1.2f), statistics.AddComponent<Trenchfire.Game.Kits.SpreadsheetConnector>());
 
         var light = new SceneObject("PropsFill");
         light.Transform.SetParent(room.Transform, false);
