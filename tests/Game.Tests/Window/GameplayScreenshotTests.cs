@@ -1,5 +1,4 @@
 // Window smoke test: a level mid-fight renders the village under a HUD whose counters carry real glyphs.
-using System.Diagnostics;
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Tests.Window;
@@ -18,15 +17,8 @@ public sealed class GameplayScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "gameplay" + level + ".png");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
-        foreach (var a in new[] { "--scene", "Gameplay", "--level", level.ToString(), "--bot", "--seed", "1", "--frames", frames.ToString(), "--screenshot", shot, "--data", dir, "--size", "1280x720" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the game did not exit");
-        Assert.True(p.ExitCode == 0, err.Result);
+        var (code, errors) = GameWindowRun.Run(new[] { "--scene", "Gameplay", "--level", level.ToString(), "--bot", "--seed", "1", "--frames", frames.ToString(), "--screenshot", shot, "--data", dir, "--size", "1280x720" });
+        Assert.True(code == 0, errors);
         var pic = Picture.FromPng(File.ReadAllBytes(shot));
         Assert.NotNull(pic);
         return pic!;

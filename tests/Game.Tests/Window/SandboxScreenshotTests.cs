@@ -1,5 +1,4 @@
 // Window smoke test: the sandbox renders a lit scene and its mixed Chinese and Latin line shows real glyphs.
-using System.Diagnostics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Scenes.Sandbox;
 
@@ -19,16 +18,9 @@ public sealed class SandboxScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "sandbox.png");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
-        foreach (var a in new[] { "--scene", "sandbox", "--frames", "90", "--screenshot", shot, "--data", dir, "--verbose", "--size", "1280x720" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the game did not exit");
-        Assert.True(p.ExitCode == 0, err.Result);
-        Assert.True(File.Exists(shot), "no screenshot written: " + err.Result);
+        var (code, errors) = GameWindowRun.Run(new[] { "--scene", "sandbox", "--frames", "90", "--screenshot", shot, "--data", dir, "--verbose", "--size", "1280x720" });
+        Assert.True(code == 0, errors);
+        Assert.True(File.Exists(shot), "no screenshot written: " + errors);
         var pic = Picture.FromPng(File.ReadAllBytes(shot));
         Assert.NotNull(pic);
         Assert.Equal((1280, 720), (pic!.Width, pic.Height));
@@ -74,7 +66,7 @@ public sealed class SandboxScreenshotTests : IDisposable
         Assert.True(bright > 1500, $"only {bright} glyph pixels in the text region");
         Assert.True(inked > columns * 0.6, $"glyph pixels in only {inked} of {columns} columns");
         if (File.Exists("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"))
-            Assert.DoesNotContain("drawn as boxes", err.Result);
+            Assert.DoesNotContain("drawn as boxes", errors);
     }
 
     private static UiRect LineRect()

@@ -1,0 +1,26 @@
+// Runs the game in a window as a child process. The windowing library sometimes fails to connect to a busy
+// shared X server and then crashes at once; such a start is tried again, any other failure is returned as is.
+using System.Diagnostics;
+
+namespace Trenchfire.Game.Tests.Window;
+
+internal static class GameWindowRun
+{
+    public static (int ExitCode, string Errors) Run(IEnumerable<string> args, int attempts = 3)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
+            Assert.True(p.WaitForExit(120_000), "the game did not exit");
+            string errors = err.Result + output.Result;
+            bool windowFailedToStart = p.ExitCode != 0 && errors.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+            if (!windowFailedToStart || attempt >= attempts) return (p.ExitCode, $"exit {p.ExitCode}: {errors}");
+            Thread.Sleep(500);
+        }
+    }
+}
