@@ -1,4 +1,4 @@
-// Null-safe calls from the HUD to whatever ad bridge the loaded scenes hold; with none they do nothing.
+// Ad calls for menus not yet moved onto the ad bridge: they go to AdEmpty (or an IAdRequests stand-in when one is loaded).
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game;
@@ -7,19 +7,35 @@ public static class AdRequests
 {
     private static IAdRequests? Bridge => SceneObject.FindFirst<IAdRequests>();
 
-    public static void ADShowChaPing() => Bridge?.ADShowChaPing();
+    public static void ADShowChaPing()
+    {
+        if (Bridge is { } b) b.ADShowChaPing();
+        else AdEmpty.Instance?.ADShowChaPing();
+    }
 
-    public static void ADShowNative(bool apply) => Bridge?.ADShowNative(apply);
+    public static void ADShowNative(bool apply)
+    {
+        if (Bridge is { } b) b.ADShowNative(apply);
+        else AdEmpty.Instance?.ADShowNative(apply);
+    }
 
-    public static void OpenAD() => Bridge?.OpenAD();
+    public static void OpenAD()
+    {
+        if (Bridge is { } b) b.OpenAD();
+        else AdEmpty.Instance?.OpenAD();
+    }
 
     /// <summary>A rewarded video; with no bridge it counts as watched at once and the game resumes.</summary>
     public static void ShowRewardPanel(SceneObject dialog, Action action)
     {
-        var bridge = Bridge;
-        if (bridge is not null)
+        if (Bridge is { } b)
         {
-            bridge.ShowRewardPanel(dialog, action);
+            b.ShowRewardPanel(dialog, action);
+            return;
+        }
+        if (AdEmpty.Instance is { } ad)
+        {
+            ad.ShowRewardPanel("", action);
             return;
         }
         action();

@@ -2,6 +2,7 @@
 // the level controller (created first, so the chosen level is the only one that ever wakes).
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Gameplay;
 
 namespace Trenchfire.Game.Scenes;
@@ -10,6 +11,7 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("GameplayRoot");
         root.SetActive(false);
 

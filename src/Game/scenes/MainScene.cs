@@ -1,6 +1,7 @@
 // Builds the main scene: for now a plain list of the levels (locked ones greyed), the cash held, and quit.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Gameplay;
 using Trenchfire.Game.Scenes.Main;
 
@@ -13,6 +14,7 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        AdObjects.Add();
         var canvas = Ui.Canvas("MainCanvas").Owner;
         var list = canvas.AddComponent<LevelList>();
         var rounded = Pictures.RoundedRect(48, 12, Color.White, Color.White);
