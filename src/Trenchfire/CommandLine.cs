@@ -25,6 +25,7 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public bool Ads { get; private set; }
     public string Platform { get; private set; } = "VIVO";
+    public string? SheetUrl { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -52,6 +53,7 @@ public sealed class CommandLine
           --verbose             write the game's log to standard error (kept on even after the ad bridge turns it off)
           --ads on|off          the desktop host's sample ads and rewarded videos (default off: videos count as watched at once)
           --platform NAME       the phone platform the host reports: VIVO, MI or OPPO (default VIVO)
+          --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
         """;
 
@@ -123,6 +125,7 @@ public sealed class CommandLine
                         else if (v is not null) c.Error = $"--platform needs VIVO, MI or OPPO, not '{v}'";
                         break;
                     }
+                case "--sheet-url": c.SheetUrl = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error = $"unknown option '{a}' (see --help)"; break;
             }
