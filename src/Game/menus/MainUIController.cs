@@ -21,6 +21,9 @@ public sealed class MainUIController : Component
     public CanvasGroup? mainCanvas;
     public Text? canvasMessage;
     [ThreadStatic] public static MainUIController? instance;
+
+    // A controller left over from an earlier runtime on this thread (tests) is none in this one.
+    [ThreadStatic] private static Runtime? instanceRuntime;
     public SceneObject? rateUsDialog;
     public SceneObject? moreGamesDialog;
 
@@ -38,8 +41,9 @@ public sealed class MainUIController : Component
     {
         get
         {
-            if (instance.Alive()) return instance;
+            if (instance.Alive() && instanceRuntime == Runtime.Current) return instance;
             instance = SceneObject.FindFirst<MainUIController>();
+            instanceRuntime = Runtime.Current;
             return instance;
         }
     }

@@ -46,10 +46,18 @@ internal sealed class AdWorld : IDisposable
     {
         // A control shown this frame is laid out in the next.
         runner.Frames(1);
-        var obj = runner.FindPath(path) ?? SceneObject.Find(path);
+        var obj = runner.FindPath(path) ?? FindAnywhere(path);
         Xunit.Assert.True(obj is { ActiveInHierarchy: true }, path + " is not shown");
         var r = obj!.GetComponent<RectTransform>()!.ScreenRect;
         runner.Tap(new System.Numerics.Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+    }
+
+    // The path's first part may be any object's name, not only a root's.
+    private static SceneObject? FindAnywhere(string path)
+    {
+        int slash = path.IndexOf('/');
+        var first = SceneObject.Find(slash < 0 ? path : path[..slash]);
+        return slash < 0 ? first : first?.Transform.Find(path[(slash + 1)..])?.Owner;
     }
 
     public const string RewardDialogPath = "AdEmpty/CustomCanvas/Panel/RewardDialog";
