@@ -27,7 +27,7 @@ public static class MainScene
         ui.source = source;
         ui.tapSound = Art.HudSounds.Click;
         var parts = new Parts { Ui = ui, Canvas = canvas };
-        MenuBackdrop.Build(canvas);
+        var scenery = MenuBackdrop.Build(canvas);
         yield return 0.2f;
 
         // The menu's controls sit in one group, made non-interactive while the exit dialog is open.
@@ -36,6 +36,7 @@ public static class MainScene
         parts.Menu = menu.Owner;
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
+        scenery.mainMenu = ui.mainMenu;
         GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
@@ -54,6 +55,13 @@ public static class MainScene
         parts.Navigator = MenuKeys.Build(canvas, ui, parts, start);
         // The menu wakes with the main panel up; the panels' own components wake when first shown.
         ui.mainMenu!.SetActive(true);
+        if (MenuShowcase.FromEnvironment() is { Length: > 0 } screen)
+        {
+            var show = canvas.AddComponent<MenuShowcase>();
+            show.ui = ui;
+            show.startPanel = start;
+            show.screen = screen;
+        }
         yield return 1f;
     }
 }
