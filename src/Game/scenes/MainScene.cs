@@ -51,7 +51,7 @@ public static class MainScene
         StorePanel.Build(canvas, ui);
         MenuDialogs.Build(canvas, ui);
         var start = StartPanel.Build(canvas);
-        LoadingScreen.Build(canvas, ui);
+        LoadingScreen.Build(ui);
         yield return 0.9f;
 
         parts.Navigator = MenuKeys.Build(canvas, ui, parts, start);

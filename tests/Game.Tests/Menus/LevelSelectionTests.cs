@@ -119,10 +119,10 @@ public sealed class LevelSelectionTests
         var counters = new List<string>();
         while (f.Scene == "Main" && bars.Count < 200)
         {
-            Assert.True(f.Shown("MainCanvas/Loading"));
+            Assert.True(f.Shown("LoadingCanvas/Loading"));
             Assert.False(f.Shown("MainCanvas/Menu/LevelSelection"));
-            bars.Add(f.Find("MainCanvas/Loading/LoadingBar/Fill")!.GetComponent<Image>()!.FillAmount);
-            counters.Add(f.Text("MainCanvas/Loading/LoadingCounter"));
+            bars.Add(f.Find("LoadingCanvas/Loading/LoadingBar/Fill")!.GetComponent<Image>()!.FillAmount);
+            counters.Add(f.Text("LoadingCanvas/Loading/LoadingCounter"));
             f.Runner.Frames(1);
         }
         Assert.Equal("Gameplay", f.Scene);

@@ -115,25 +115,16 @@ public sealed class LoadingTests
     [InlineData("MI", 0f)]
     [InlineData("VIVO", 1f)]
     [InlineData("OPPO", 1f)]
-    public void TheLoadingPictureIsBlackOnlyOnMi(string platform, float channel)
+    [InlineData(null, 1f)]
+    public void TheLoadingPictureIsBlackOnlyOnMi(string? platform, float channel)
     {
-        using var run = new HeadlessRunner(new RuntimeOptions { Seed = 1 });
-        new SceneObject("Bridge").AddComponent<PlatformBridge>().name = platform;
-        var img = new SceneObject("Picture").AddComponent<Image>();
-        img.Owner.SetActive(false);
-        img.Owner.AddComponent<HideLoadingImage>();
-        img.Owner.SetActive(true);
-        Assert.Equal(channel, img.Color.R);
+        Image? img = null;
+        using var world = new Trenchfire.Game.Tests.Ads.AdWorld(platform, build: () =>
+        {
+            img = new SceneObject("Picture").AddComponent<Image>();
+            img.Owner.AddComponent<HideLoadingImage>();
+        });
+        Assert.Equal(channel, img!.Color.R);
         Assert.Equal(1f, img.Color.A);
-    }
-
-    private sealed class PlatformBridge : Component, IAdRequests
-    {
-        public string name = "VIVO";
-        public string PlatformName => name;
-        public void ADShowChaPing() { }
-        public void ADShowNative(bool apply) { }
-        public void OpenAD() { }
-        public void ShowRewardPanel(SceneObject dialog, Action action) => action();
     }
 }

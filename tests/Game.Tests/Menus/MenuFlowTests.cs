@@ -13,6 +13,8 @@ public sealed class MenuFlowTests
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
         Assert.True(f.Press("MainCanvas/Menu/LevelSelection/Levels/Level" + card));
         Assert.True(f.WaitFor("Gameplay"));
+        // The ad bridge's loading panel covers the level for its few seconds first.
+        Assert.True(f.Runner.RunUntil(() => AdEmpty.Instance!.Loading1 is not { ActiveInHierarchy: true }, 400));
         f.Runner.Frames(3);
         Assert.True(f.Press(Hud + "LevelsStartDialog/Box/StartButton"));
     }
