@@ -86,7 +86,11 @@ namespace Trenchfire
             using var runtime = new Runtime(backend, options);
             if (cl.Verbose) runtime.Log.Sink = line => Console.Error.WriteLine(line);
             // Headless runs record the addresses they would open; a window hands them to the desktop.
-            if (!headless) runtime.Platform.Opener = DesktopOpener.Create();
+            if (!headless)
+            {
+                runtime.Platform.Opener = DesktopOpener.Create();
+                runtime.Platform.FolderOpener = DesktopOpener.Create();
+            }
             var launch = new LaunchOptions
             {
                 Scene = cl.Scene,
