@@ -5,6 +5,8 @@ using Trenchfire;
 using Trenchfire.Engine;
 using Trenchfire.Engine.Raylib;
 using Trenchfire.Game;
+using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Prefabs;
 
 var cl = CommandLine.Parse(args);
 if (cl.Help)
@@ -84,7 +86,13 @@ namespace Trenchfire
                 AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
             };
             using var runtime = new Runtime(backend, options);
-            if (cl.Verbose) runtime.Log.Sink = line => Console.Error.WriteLine(line);
+            if (cl.Verbose)
+            {
+                runtime.Log.Sink = line => Console.Error.WriteLine(line);
+                // A tester asked for the log: the ad bridge's off switch does not silence it.
+                runtime.Log.KeepOn = true;
+            }
+            DesktopHost.Install(runtime, new HostSettings { Ads = cl.Ads, Platform = cl.Platform, Listener = AdObjects.BridgeName });
             // Headless runs record the addresses they would open; a window hands them to the desktop.
             if (!headless)
             {
