@@ -66,7 +66,9 @@ public class MoreGamesView : Component
 
         float rowWidth = cardRow.SizeDelta.X;
         float width = MathF.Min(300f, (rowWidth - (count - 1) * Spacing) / count);
-        float height = cardRow.SizeDelta.Y;
+        float picWidth = width - 20f;
+        float picHeight = MathF.Min(picWidth * 9f / 16f, cardRow.SizeDelta.Y - 86f);
+        float height = picHeight + 86f;
         float left = -((count * width) + ((count - 1) * Spacing)) / 2f + (width / 2f);
         for (int i = 0; i < count; i++)
         {
@@ -74,19 +76,19 @@ public class MoreGamesView : Component
             var card = Ui.Button(cardRow.Owner, "Card" + (i + 1), "", Color.FromHex("39402f"), () => Platform.OpenUrl(link), cardPicture);
             card.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(left + i * (width + Spacing), 0f), new Vector2(width, height));
 
-            float picHeight = MathF.Min(width * 9f / 16f, height - 56f);
+            // Places below are from the card's top edge (the anchor is the pivot).
             var image = Ui.Panel(card.Owner, "Picture", Color.FromHex("20241c"));
-            image.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f + picHeight / 2f), new Vector2(width - 20f, picHeight));
+            image.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(picWidth, picHeight));
             image.RaycastTarget = false;
             var wait = Ui.Label(image.Owner, "Waiting", "加载中… Loading", 18f);
             wait.Owner.GetComponent<RectTransform>()!.Stretch();
             wait.Color = Color.FromHex("8d8a82");
 
             var title = Ui.Label(card.Owner, "Title", Title(link), 22f);
-            title.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(width - 16f, 30f));
+            title.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, picHeight + 18f), new Vector2(width - 16f, 30f));
             title.Color = Color.FromHex("e8dcc0");
             var open = Ui.Label(card.Owner, "Open", "打开商店 Open in store", 15f);
-            open.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(width - 16f, 22f));
+            open.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, picHeight + 52f), new Vector2(width - 16f, 22f));
             open.Color = Color.FromHex("d8b44a");
             pictures.Add(image);
             waiting.Add(wait);

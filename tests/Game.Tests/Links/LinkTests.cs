@@ -12,13 +12,14 @@ public sealed class LinkTests
         public readonly string Data = Directory.CreateTempSubdirectory("tf-links-").FullName;
         public readonly HeadlessRunner Run;
         public readonly List<string> Opened = new();
-        public readonly LogCapture Log = Trenchfire.Engine.Log.Capture();
+        public readonly LogCapture Log;
         public DesktopHost? Host;
 
         public Rig(bool host = true, AddsManager.Account? account = AddsManager.Account.Ostrel)
         {
             Run = new HeadlessRunner(new RuntimeOptions { DataFolder = Data });
             Run.Runtime.Platform.Opener = Opened.Add;
+            Log = Trenchfire.Engine.Log.Capture();
             if (host) Host = DesktopHost.Install(Run.Runtime, new HostSettings());
             if (account is { } a) new SceneObject("AddsManager").AddComponent<AddsManager>().currentAccount = a;
             Run.Frames(1);
@@ -122,7 +123,7 @@ public sealed class LinkTests
         var file = Assert.Single(Directory.GetFiles(rig.Data, "*.png"));
         Assert.Matches(new Regex(@"^\d{4}-\d{2}-\d{2}-\d{6}\.png$"), Path.GetFileName(file));
         Assert.NotNull(Picture.Decode(File.ReadAllBytes(file)));
-        var host = SceneObject.Find(HostShare.ObjectName)!.GetComponent<HostShare>()!;
+        var host = rig.Host!.Share;
         Assert.True(host.ToastShown);
         Assert.Equal(file, host.LastFile);
         Assert.Equal(LinkSettings.ShareText, host.LastText);

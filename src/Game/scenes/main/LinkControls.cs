@@ -15,7 +15,7 @@ public static class LinkControls
         var confirm = dialog.AddComponent<_MoreGames>();
         var view = dialog.AddComponent<MoreGamesView>();
         view.cardPicture = MenuStyle.Rounded;
-        view.cardRow = Ui.Element(box, "Catalogue").Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(MoreGamesSize.X - 60f, 250f));
+        view.cardRow = Ui.Element(box, "Catalogue").Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(MoreGamesSize.X - 60f, 330f));
         view.emptyText = MenuStyle.Body(box, "Empty", MoreGamesView.EmptyText, 110f, 120f, 26f);
         view.emptyText.Color = MenuStyle.Sand;
 
@@ -32,7 +32,7 @@ public static class LinkControls
         }, 0f, 210f);
         MenuStyle.DialogButton(box, "CloseButton", "关闭", "Close", MenuStyle.Slate, () =>
         {
-            AdRequests.SecondNetworkPriority();
+            AddsManager.Instance?.SecondNetworkPriority();
             confirm.btnNo();
         }, 230f, 210f);
     }
