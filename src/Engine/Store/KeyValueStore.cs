@@ -42,6 +42,9 @@ public sealed class KeyValueStore
     /// <summary>What went wrong while opening and what was done about it, one line each; empty after a clean open.</summary>
     public IReadOnlyList<string> OpenProblems => openProblems;
 
+    /// <summary>Test hook: runs before each write of the store's file and may throw (a disk that fills up).</summary>
+    internal Action<string>? WriteFault { get; set; }
+
     /// <summary>Why the last flush failed, or null when it succeeded (or none was needed).</summary>
     public string? WriteError { get; private set; }
 
@@ -140,7 +143,7 @@ public sealed class KeyValueStore
         if (bytes.Length > StoreLimits.MaxFileBytes) return Fail($"the store would be larger than {StoreLimits.MaxFileBytes >> 20} MB");
         try
         {
-            StoreFiles.WriteDurably(path, path + ".tmp", path + ".bak", bytes);
+            StoreFiles.WriteDurably(path, path + ".tmp", path + ".bak", bytes, WriteFault);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -164,6 +167,7 @@ public sealed class KeyValueStore
     /// <summary>An exception's message without the path .NET appends to it.</summary>
     internal static string Reason(Exception ex)
     {
+        if (ex is UnauthorizedAccessException) return "permission denied";
         var m = ex.Message;
         int cut = m.IndexOf(" : '", StringComparison.Ordinal);
         if (cut > 0) m = m[..cut];

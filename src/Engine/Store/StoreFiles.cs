@@ -5,9 +5,6 @@ namespace Trenchfire.Engine;
 
 internal static class StoreFiles
 {
-    /// <summary>Test hook: runs before each write of a store file and may throw (a full or read-only disk).</summary>
-    internal static Action<string>? WriteFault;
-
     /// <summary>The file's bytes; null when it does not exist. Reads at most the cap plus one byte (a device never ends).</summary>
     public static byte[]? ReadCapped(string file, out bool tooLarge)
     {
@@ -46,12 +43,12 @@ internal static class StoreFiles
     }
 
     /// <summary>Writes bytes to tmp and syncs them, then keeps the old file as bak and renames tmp into place.</summary>
-    public static void WriteDurably(string path, string tmp, string bak, byte[] bytes)
+    public static void WriteDurably(string path, string tmp, string bak, byte[] bytes, Action<string>? fault = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            WriteFault?.Invoke(tmp);
+            fault?.Invoke(tmp);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
