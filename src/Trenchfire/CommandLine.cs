@@ -23,6 +23,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
+    public string? SheetUrl { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -48,6 +49,7 @@ public sealed class CommandLine
           --fps N               cap the frame rate at N (1 or more)
           --size WxH            window size (default 1280x720; at most 16384 a side, clamped to the screen)
           --verbose             write the game's log to standard error
+          --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
         """;
 
@@ -115,6 +117,7 @@ public sealed class CommandLine
                         break;
                     }
                 case "--verbose": c.Verbose = true; break;
+                case "--sheet-url": c.SheetUrl = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error = $"unknown option '{a}' (see --help)"; break;
             }
