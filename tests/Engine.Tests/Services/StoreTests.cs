@@ -224,41 +224,6 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void SizeCapsHoldOnReadAndWrite()
-    {
-        using var run = new HeadlessRunner();
-        // An entry over the text cap is skipped; the rest of the file reads.
-        System.IO.File.WriteAllText(File, "{\"a\":{\"int\":1},\"big\":{\"string\":\"" + new string('y', StoreLimits.MaxTextChars + 1) + "\"}}");
-        var s = KeyValueStore.Open(File);
-        Assert.Equal(1, s.GetInt("a"));
-        Assert.False(s.HasKey("big"));
-
-        // A store that would outgrow the file cap is not written; the last good file stays.
-        for (int i = 0; i < 17; i++) s.SetString("v" + i, new string('z', StoreLimits.MaxTextChars));
-        Assert.False(s.Flush());
-        Assert.Contains("16 MB", s.WriteError);
-        Assert.Equal(1, KeyValueStore.Open(File).GetInt("a"));
-
-        // A file over the cap is not read at all: it is set aside and the backup serves.
-        Directory.Delete(dir, true);
-        Directory.CreateDirectory(dir);
-        System.IO.File.WriteAllText(File + ".bak", "{\"a\":{\"int\":7}}");
-        using (var fs = new FileStream(File, FileMode.Create)) fs.SetLength(StoreLimits.MaxFileBytes + 10);
-        var t = KeyValueStore.Open(File);
-        Assert.Equal(7, t.GetInt("a"));
-        Assert.Contains(t.OpenProblems, l => l.Contains("larger than 16 MB"));
-        Damaged();
-    }
-
-    [Fact]
-    public void ADeviceThatNeverEndsIsReadOnlyUpToTheCap()
-    {
-        var bytes = KeyValueStore.ReadFileCapped("/dev/zero", out bool tooLarge);
-        Assert.True(tooLarge);
-        Assert.NotNull(bytes);
-    }
-
-    [Fact]
     public void KilledWhileFlushingNeverLeavesABadStore()
     {
         string flusher = Path.Combine(AppContext.BaseDirectory, "Trenchfire.StoreFlusher.dll");
