@@ -5,6 +5,8 @@ using Trenchfire;
 using Trenchfire.Engine;
 using Trenchfire.Engine.Raylib;
 using Trenchfire.Game;
+using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Prefabs;
 
 var cl = CommandLine.Parse(args, GameSetup.LevelCount);
 if (cl.Help)
@@ -110,6 +112,9 @@ namespace Trenchfire
             using (var runtime = new Runtime(backend, options))
             {
                 if (folderLock.Note is not null) runtime.Log.Error("Store: " + folderLock.Note);
+                // A tester asked for the log: the ad bridge's off switch does not silence it.
+                if (cl.Verbose) runtime.Log.KeepOn = true;
+                DesktopHost.Install(runtime, new HostSettings { Ads = cl.Ads, Platform = cl.Platform, Listener = AdObjects.BridgeName });
                 // Headless runs record the addresses they would open; a window hands them to the desktop.
                 if (!headless) runtime.Platform.Opener = DesktopOpener.Create();
                 var launch = new LaunchOptions

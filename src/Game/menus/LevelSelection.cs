@@ -97,10 +97,11 @@ public sealed class LevelSelection : Component
     {
         source?.Play();
         PrefsManager.setCurrentLevel(levelNo);
-        AdRequests.Loading1();
-        AdRequests.CloseAD();
+        var ad = AdEmpty.Instance;
+        ad?.Loading(ad.Loading1);
+        ad?.CloseAD();
         LoadNext();
-        AdRequests.ADShowNative(false);
+        ad?.ADShowNative(false);
     }
 
     public void LoadNext()

@@ -124,14 +124,14 @@ public sealed class MainUIController : Component
     {
         levelsSelection?.SetActive(false);
         loading?.SetActive(true);
-        AdRequests.LoadingGame();
+        AddsManager.Instance?.LoadingGame();
     }
 
     public void OnClickStore()
     {
         store?.SetActive(true);
         Tap();
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickStoreBack()
@@ -143,7 +143,7 @@ public sealed class MainUIController : Component
     public void OnClickBundle(string id)
     {
         Log.Info("加钱 : " + id);
-        AdRequests.ShowRewardPanel("观看视频获取奖励", () => BundleReward(id));
+        AdEmpty.Instance?.ShowRewardPanel("观看视频获取奖励", () => BundleReward(id));
         store?.SetActive(false);
         Tap();
     }
@@ -170,7 +170,7 @@ public sealed class MainUIController : Component
     public void FreeCashYes()
     {
         Tap();
-        AdRequests.ShowRewardedAd("cash", 250);
+        AddsManager.Instance?.ShowRewardedAd("cash", 250);
         // The ad manager only logs the request and never answers, so without this the dialog would sit there
         // after Yes with nothing happening: say plainly that no video came.
         VideoNotAvailable();
@@ -191,7 +191,7 @@ public sealed class MainUIController : Component
         quitDialog?.SetActive(true);
         if (mainCanvas is not null) mainCanvas.Interactable = false;
         Tap();
-        AdRequests.SecondNetworkPriority();
+        AddsManager.Instance?.SecondNetworkPriority();
     }
 
     public void OnClickYes()
@@ -221,7 +221,7 @@ public sealed class MainUIController : Component
 
     public void objectDeactive(SceneObject dialog)
     {
-        AdRequests.SecondNetworkPriority();
+        AddsManager.Instance?.SecondNetworkPriority();
         dialog.SetActive(false);
     }
 

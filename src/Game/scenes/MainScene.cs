@@ -2,6 +2,7 @@
 // the side panels and dialogs, the loading screen, and the keys and pad that work them.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Main;
 
 namespace Trenchfire.Game.Scenes;
@@ -20,6 +21,7 @@ public static class MainScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        AdObjects.Add();
         var canvas = Ui.Canvas("MainCanvas").Owner;
         var ui = canvas.AddComponent<MainUIController>();
         var source = canvas.AddComponent<AudioSource>();

@@ -1,6 +1,7 @@
 // Builds the start scene: the title over a dark field, handing over to the main menu after 3 s.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Scenes;
 
@@ -8,6 +9,7 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("SplashRoot");
         root.AddComponent<LoadLevel>();
         CatalogueObject.Build(GameSetup.Launch.SheetUrl);
