@@ -56,6 +56,37 @@ public sealed class PlatformState
         return true;
     }
 
+    /// <summary>Opens a local folder in the desktop's file manager (set with <see cref="Opener"/>); null records it.</summary>
+    public Action<string>? FolderOpener { get; set; }
+
+    public string? LastOpenedFolder { get; private set; }
+
+    /// <summary>Opens an existing local folder; anything else is refused with a log line.</summary>
+    public bool OpenFolder(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Error($"Refused to open '{path}': not an existing folder.");
+            return false;
+        }
+        LastOpenedFolder = path;
+        if (FolderOpener is null)
+        {
+            Log.Info($"No opener for folders in this run: {path}");
+            return true;
+        }
+        try
+        {
+            FolderOpener(path);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Opening '{path}' failed: {ex.Message}");
+            return false;
+        }
+        return true;
+    }
+
     public void Quit() => runtime.QuitRequested = true;
 
     /// <summary>Writes the next drawn frame to a PNG file; false when there is no screen.</summary>

@@ -82,7 +82,7 @@ public sealed class MainUIController : Component
         totalCash.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void Tap() => source?.Play();
+    public void Tap() => source?.Play();
 
     public void OnClickPlay()
     {

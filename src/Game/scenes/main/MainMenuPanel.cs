@@ -33,7 +33,7 @@ public static class MainMenuPanel
         var exit = MenuStyle.Button(column.Owner, "ExitButton", "退出", "Exit", MenuStyle.Brick, ui.OnClickExit, 26f);
         MenuStyle.Rect(exit).Place(Vector2.Zero, new Vector2(0f, 264f), new Vector2(340f, 66f));
 
-        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(70f, -24f), new Vector2(720f, 52f));
+        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(70f, -24f), new Vector2(1080f, 52f));
         Link(links.Owner, "RateUsButton", "评分", "Rate us", ui.OnClickRateUs, 0f);
         Link(links.Owner, "MoreGamesButton", "更多游戏", "More games", ui.OnClickMoreGames, 180f);
         Link(links.Owner, "PrivacyButton", "隐私政策", "Privacy", ui.OnClickPrivacyPolicy, 360f);
@@ -42,6 +42,7 @@ public static class MainMenuPanel
         board.OnClick.RemoveAllListeners();
         board.OnClick.AddListener(leader.Clicked);
         LeaderboardHint(board);
+        LinkControls.AddLinkButtons(links.Owner, Link, 720f);
         return play;
     }
 
