@@ -127,4 +127,21 @@ public sealed class LightEffectTests
         Assert.Same(player, opt.Player);
         Assert.False(light.Enabled);
     }
+
+    [Fact]
+    public void BulbGlowsWithItsLightOnItsOwnMaterial()
+    {
+        using var run = Run();
+        var shared = new Material("Bulb", Color.White) { Emission = new Color(1f, 0.8f, 0.5f) };
+        var (light, glow) = Lamp<LampGlow>(2f, g => { var r = g.Owner.AddComponent<MeshRenderer>(); r.Material = shared; g.bulb = r; });
+        var own = glow.bulb!.Material!;
+        Assert.NotSame(shared, own);
+        light.Intensity = 1f;
+        run.Frames(1);
+        Assert.Equal(0.5f, own.Emission.R, 4);
+        Assert.Equal(new Color(1f, 0.8f, 0.5f), shared.Emission);
+        light.Enabled = false;
+        run.Frames(1);
+        Assert.Equal(glow.offGlow, own.Emission.R, 4);
+    }
 }
