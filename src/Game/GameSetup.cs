@@ -21,6 +21,7 @@ public static class GameSetup
         runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
         runtime.Scenes.Register(-1, "sandbox", SandboxScene.Build);
         runtime.SceneLoaded += _ => SaveWarning.AddTo();
+        ReduceMotion.Install();
         Launch = options;
         // Starting a level directly makes it the stored current level, which the level controller plays.
         if (options.Level is int level && string.Equals(options.Scene, "Gameplay", StringComparison.OrdinalIgnoreCase))
