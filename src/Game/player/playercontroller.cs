@@ -1,4 +1,5 @@
 // The weapon rig's body: walking, running, crouching, jumping, ladders, falls, hurt, regeneration, health read-out.
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Trenchfire.Engine;
@@ -80,8 +81,16 @@ public sealed class playercontroller : Component
 
     private int shownHealth = int.MinValue;
     private bool dead;
+    private SceneObject? body;
+    private float protectedUntil = float.NegativeInfinity;
 
     public bool IsDead => dead;
+
+    /// <summary>The dead body left at the last death, until a revival clears it.</summary>
+    public SceneObject? DeadBody => body;
+
+    /// <summary>True while hits do nothing (just after a revival).</summary>
+    public bool IsProtected => GameTime.Time < protectedUntil;
 
     public playercontroller() => speed = normalspeed;
 
@@ -204,12 +213,13 @@ public sealed class playercontroller : Component
             }
         }
 
-        // 5. Death: the body stays; this object goes at the end of the frame.
+        // 5. Death: the body stays; this object goes at the end of the frame. It is put away rather than
+        // destroyed, so a continue brings back the same player with the weapons and ammunition it held.
         if (hitpoints <= 0f && !dead)
         {
             dead = true;
-            if (Deadplayer is not null) EngineObject.Clone(Deadplayer, t.Position, t.Rotation);
-            EngineObject.Destroy(Owner);
+            if (Deadplayer is not null) body = EngineObject.Clone(Deadplayer, t.Position, t.Rotation);
+            StartRoutine(PutAway());
         }
 
         // 6. Camera height.
@@ -260,6 +270,43 @@ public sealed class playercontroller : Component
         painflashtexture?.CrossFadeAlpha(1f - hitpoints / 1000f, 0.5f, false);
     }
 
+    private IEnumerator PutAway()
+    {
+        yield return Wait.EndOfFrame;
+        Owner.SetActive(false);
+    }
+
+    /// <summary>
+    /// Brings a dead player back at a place, facing a rotation's heading: full health, standing, the weapons and
+    /// ammunition it held, hits doing nothing for a moment; the dead body goes.
+    /// </summary>
+    public void Revive(Vector3 position, Quaternion rotation, float protectSeconds)
+    {
+        if (!dead) return;
+        if (body is not null)
+        {
+            // Its camera must not stay the main one for the rest of the frame.
+            body.SetActive(false);
+            EngineObject.Destroy(body);
+            body = null;
+        }
+        dead = false;
+        hitpoints = maxhitpoints;
+        airTime = 0f;
+        moveDirection = Vector3.Zero;
+        crouching = false;
+        climbladder = false;
+        canclimb = true;
+        prevGrounded = false;
+        protectedUntil = GameTime.Time + protectSeconds;
+        var t = Transform;
+        t.Position = position;
+        rotatescript?.SetView(PlayerRotation.YawOf(Vector3.Transform(-Vector3.UnitZ, rotation)), 0f);
+        Owner.SetActive(true);
+        // Routines that were running at the death (a reload, a throw, a switch) died with the object.
+        inventory?.Redraw();
+    }
+
     /// <summary>Clip for the footstep loop, from the previous frame's speed.</summary>
     public AudioClip? FootstepClip(AudioClip? current)
     {
@@ -305,6 +352,7 @@ public sealed class playercontroller : Component
 
     public void Damage(float damage)
     {
+        if (IsProtected) return;
         recoilCamera?.Send("dorecoil", damage / 3f);
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && hurtsounds.Count >= 2)
         {
