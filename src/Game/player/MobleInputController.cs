@@ -37,7 +37,7 @@ public class MobleInputController : Component
     // while the arm is busy) keeps its grenade.
     private void WatchThrows()
     {
-        if (stockOf == input) return;
+        if (stockOf == input && stock is not null) return;
         stockOf = input;
         Watch(input?.GetComponent<WeaponInventory>());
     }

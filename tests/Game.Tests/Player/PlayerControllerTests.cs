@@ -224,16 +224,38 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void DeathLeavesTheDeadBodyAndRemovesThePlayer()
+    public void DeathLeavesTheDeadBodyAndPutsThePlayerAwayUntilARevivalBringsItBack()
     {
         using var f = new RigFixture();
-        f.Run.Frames(2);
+        f.Settle();
+        f.Rig.Inventory.grenades = 2;
         f.Pc.Damage(2000f);
         f.Run.Frames(1);
-        Assert.False(f.Rig.Player.Alive());
+        Assert.True(f.Rig.Player.Alive());
+        Assert.False(f.Rig.Player.ActiveInHierarchy);
         var body = SceneObject.FindWithTag("DeadPlayer");
         Assert.NotNull(body);
         Assert.Equal(f.Rig.Player.Transform.Position, body!.Transform.Position);
         Assert.Same(body.GetComponentInChildren<Camera>(), Camera.Main);
+
+        var at = new Vector3(3f, 0.05f, -2f);
+        f.Pc.Revive(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 2f);
+        f.Run.Frames(1);
+        Assert.True(f.Rig.Player.ActiveInHierarchy);
+        Assert.False(f.Pc.IsDead);
+        Assert.False(body.Alive());
+        Assert.Same(f.Rig.MainCamera, Camera.Main);
+        Assert.Equal(at.X, f.Pc.Transform.Position.X, 2);
+        Assert.Equal(90f, f.Rig.Rotation.Yaw, 1);
+        Assert.Equal(2, f.Rig.Inventory.grenades);
+        Assert.Same(f.Rig.Rifle.Owner, f.Rig.Inventory.SelectedWeapon);
+        Assert.True(f.Rig.Rifle.Owner.ActiveInHierarchy);
+
+        // Hits do nothing for the first 2 s, then count again.
+        f.Pc.Damage(900f);
+        Assert.Equal(f.Pc.maxhitpoints, f.Pc.hitpoints, 1);
+        f.Run.Seconds(2.1f);
+        f.Pc.Damage(300f);
+        Assert.InRange(f.Pc.hitpoints, 690f, 710f);
     }
 }
