@@ -67,6 +67,12 @@ public sealed class playercontroller : Component
     public float falldamage;
     public float airTime;
     public float falltreshold;
+
+    /// <summary>Highest point of the body since it last stood on the ground or a ladder.</summary>
+    public float fallTop;
+
+    /// <summary>At a landing: seconds a fall from rest from <see cref="fallTop"/> to the landing takes.</summary>
+    public float fallTime;
     public bool prevGrounded;
     public SceneObject? Deadplayer;
     public SceneObject? weaponroot;
@@ -109,6 +115,7 @@ public sealed class playercontroller : Component
     protected override void OnFirstRun()
     {
         speed = normalspeed;
+        fallTop = Transform.Position.Y;
         painflashtexture?.CrossFadeAlpha(0f, 0f, true);
         cameranextposition = camerahighposition;
     }
@@ -141,6 +148,7 @@ public sealed class playercontroller : Component
             // 3. Ladder mode.
             if (inventory is not null) inventory.HideWeapons = true;
             airTime = 0f;
+            fallTop = t.Position.Y;
             crouching = false;
             if (moving >= 0.1f) Loop(climbloop);
             else myAudioSource?.Stop();
@@ -163,6 +171,7 @@ public sealed class playercontroller : Component
             if (grounded)
             {
                 airTime = 0f;
+                if (OverFloor()) fallTop = t.Position.Y;
                 if (Input.GetButtonDown(RigBindings.Crouch)) crouchcheck();
                 float height = crouching ? crouchHeight : normalHeight;
                 if (cc is not null)
@@ -193,6 +202,7 @@ public sealed class playercontroller : Component
             else
             {
                 airTime += dt;
+                if (t.Position.Y > fallTop) fallTop = t.Position.Y;
                 moveDirection.Y -= gravity * dt;
                 nextjump = now + jumpinterval;
                 myAudioSource?.Pause();
@@ -248,7 +258,11 @@ public sealed class playercontroller : Component
         }
         else if (!prevGrounded && after)
         {
-            if (airTime > falltreshold) Damage(airTime * falldamage * 2f);
+            // What hurts is the drop from the flight's highest point: the climb of a jump is no fall, and a walk off
+            // a ledge starts from rest whatever speed the body kept on the ground. Only the time past the threshold
+            // counts, so a drop just over the safe height hurts a little and a high one a lot.
+            fallTime = MathF.Sqrt(2f * MathF.Max(0f, fallTop - t.Position.Y) / MathF.Max(gravity, 1e-3f));
+            if (fallTime > falltreshold) Damage((fallTime - falltreshold) * falldamage * 2f);
             if ((myAudioSource is null || !myAudioSource.IsPlaying) && now > nextcheck && landclip is not null)
                 myAudioSource2?.PlayOneShot(landclip);
             nextcheck = now + 0.8f;
@@ -301,6 +315,7 @@ public sealed class playercontroller : Component
         protectedUntil = GameTime.Time + protectSeconds;
         var t = Transform;
         t.Position = position;
+        fallTop = position.Y;
         rotatescript?.SetView(PlayerRotation.YawOf(Vector3.Transform(-Vector3.UnitZ, rotation)), 0f);
         Owner.SetActive(true);
         // Routines that were running at the death (a reload, a throw, a switch) died with the object.
@@ -343,6 +358,13 @@ public sealed class playercontroller : Component
         float l = v.Length();
         return l > 1e-5f ? v / l : Vector3.Zero;
     }
+
+    // Rolling over a ledge's edge the capsule still counts as grounded while it sinks by its radius; only ground
+    // right under the body is the floor a fall is measured from.
+    private bool OverFloor() =>
+        Physics.Raycast(Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out _, 0.5f + FloorReach, mask, Owner);
+
+    private const float FloorReach = 0.4f;
 
     /// <summary>Flips crouching when nothing of the mask is within 2.2 units straight above.</summary>
     public void crouchcheck()

@@ -48,9 +48,9 @@ public sealed class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(14.5f, true)]  // about 1.2 s in the air
+    [InlineData(14.5f, true)]  // about 1.2 s of falling
     [InlineData(8.2f, false)]  // about 0.9 s
-    public void FallDamageIsAirTimeTimesFactorTimesTwoAboveTheThreshold(float height, bool hurts)
+    public void FallDamageIsTheFallTimePastTheThresholdTimesFactorTimesTwo(float height, bool hurts)
     {
         using var f = new RigFixture(at: new Vector3(0f, height, 0f));
         var pc = f.Pc;
@@ -59,11 +59,12 @@ public sealed class PlayerControllerTests
         pc.regen = 0f;
         // At the landing frame the air time is still the whole flight.
         Assert.True(f.Run.RunUntil(() => pc.prevGrounded && pc.airTime > 0f, 200));
-        float air = pc.airTime;
-        float expected = hurts ? air * 50f * 2f : 0f;
+        // A drop from rest: the fall's time is the flight's.
+        Assert.Equal(pc.airTime, pc.fallTime, 1);
+        float expected = hurts ? (pc.fallTime - 1f) * 50f * 2f : 0f;
         Assert.Equal(1000f - expected, pc.hitpoints, 2);
-        if (hurts) Assert.InRange(1000f - pc.hitpoints, 115f, 125f);
-        else Assert.InRange(air, 0.85f, 0.95f);
+        if (hurts) Assert.InRange(1000f - pc.hitpoints, 15f, 25f);
+        else Assert.InRange(pc.fallTime, 0.85f, 0.95f);
     }
 
     [Fact]
