@@ -194,4 +194,65 @@ public sealed class ContinueTests
         Assert.Equal(1, f.Lc.levelsStar);
         Assert.Equal("", f.Ui.LossReason);
     }
+
+    // Headless runs of the whole level: the loss, the continue pressed through its button, then the bot wins.
+
+    private static void BotStarts(Play f)
+    {
+        Assert.True(f.Run.RunUntil(() => !f.Ui.levelsStartDialog!.ActiveInHierarchy, 240));
+        Assert.Equal(LevelOutcome.Playing, f.Ui.Outcome);
+    }
+
+    private static void BotWins(Play f, int frames)
+    {
+        Assert.True(f.Run.RunUntil(() => f.Ui.Outcome == LevelOutcome.Won, frames), $"{f.Ui.Outcome} {f.Ui.LossReason}, wave {f.Lc.levelsWave}, targets {f.Lc.wavesEnemy}");
+        Assert.True(f.Ui.levelCompleteDialog!.ActiveInHierarchy);
+        Assert.Equal(PrefsManager.completed, PrefsManager.getLevelCompleteStatus(f.Lc.LevelIndex));
+    }
+
+    [Fact]
+    public void KilledInTheFirstLevelThePlayerContinuesAndTheBotWinsIt()
+    {
+        using var f = new Play(0, bot: true);
+        BotStarts(f);
+        f.Run.Seconds(4f);
+        f.Kill();
+        f.Continue();
+        Assert.True(f.Lc.ourPlayer.ActiveInHierarchy);
+        BotWins(f, 60 * 200);
+    }
+
+    [Fact]
+    public void AMissedHeadShotTaskInTheThirdLevelIsContinuedAndTheBotWinsIt()
+    {
+        using var f = new Play(2, bot: true);
+        BotStarts(f);
+        foreach (var c in f.Enemies(0)) f.Shoot(c, head: false);
+        f.Run.Frames(2);
+        foreach (var c in f.Enemies(1)) f.Shoot(c, head: false);
+        Assert.Equal("Take 3 Enemy With Headshot", f.Ui.LossReason);
+        // The gun takes back its own shot settings, as it does whenever it is drawn.
+        f.Inventory.SelectedWeapon!.Send("doNormal");
+        f.Continue();
+        Assert.Equal(3, f.Lc.wavesEnemy);
+        BotWins(f, 60 * 300);
+        Assert.True(f.Lc.levelsHeadshot >= 3);
+    }
+
+    [Fact]
+    public void TimedOutInTheFirstLevelThePlayerContinuesAndTheBotWinsIt()
+    {
+        using var f = new Play(0, bot: true, frame: 1f / 20f);
+        BotStarts(f);
+        // The bot stands aside while the clock runs out.
+        var bot = SceneObject.FindFirst<LevelBot>()!;
+        bot.Enabled = false;
+        f.Run.Seconds(f.Lc.currentLevel.levelTime + 1f);
+        Assert.Equal("You Need To Be More Fast", f.Ui.LossReason);
+        f.Continue();
+        f.Run.Backend.FixedFrame = 1f / 60f;
+        bot.Enabled = true;
+        BotWins(f, 60 * 150);
+        Assert.Equal(1, f.Lc.levelsStar);
+    }
 }
