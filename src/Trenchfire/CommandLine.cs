@@ -23,6 +23,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
+    public bool Ads { get; private set; }
+    public string Platform { get; private set; } = "VIVO";
+    public string? SheetUrl { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -47,7 +50,10 @@ public sealed class CommandLine
           --no-vsync            do not wait for the display's refresh
           --fps N               cap the frame rate at N
           --size WxH            window size (default 1280x720)
-          --verbose             write the game's log to standard error
+          --verbose             write the game's log to standard error (kept on even after the ad bridge turns it off)
+          --ads on|off          the desktop host's sample ads and rewarded videos (default off: videos count as watched at once)
+          --platform NAME       the phone platform the host reports: VIVO, MI or OPPO (default VIVO)
+          --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
         """;
 
@@ -104,6 +110,22 @@ public sealed class CommandLine
                         break;
                     }
                 case "--verbose": c.Verbose = true; break;
+                case "--ads":
+                    {
+                        var v = Next();
+                        if (v == "on") c.Ads = true;
+                        else if (v == "off") c.Ads = false;
+                        else if (v is not null) c.Error = $"--ads needs on or off, not '{v}'";
+                        break;
+                    }
+                case "--platform":
+                    {
+                        var v = Next();
+                        if (v is "VIVO" or "MI" or "OPPO") c.Platform = v;
+                        else if (v is not null) c.Error = $"--platform needs VIVO, MI or OPPO, not '{v}'";
+                        break;
+                    }
+                case "--sheet-url": c.SheetUrl = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error = $"unknown option '{a}' (see --help)"; break;
             }

@@ -5,6 +5,8 @@ using Trenchfire;
 using Trenchfire.Engine;
 using Trenchfire.Engine.Raylib;
 using Trenchfire.Game;
+using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Prefabs;
 
 var cl = CommandLine.Parse(args);
 if (cl.Help)
@@ -27,6 +29,12 @@ namespace Trenchfire
 
         public static int Run(CommandLine cl)
         {
+            string? sheetUrl = cl.SheetUrl ?? (Environment.GetEnvironmentVariable("TRENCHFIRE_SHEET_URL") is { Length: > 0 } u ? u : null);
+            if (sheetUrl is not null && !(Uri.TryCreate(sheetUrl, UriKind.Absolute, out var su) && (su.Scheme == "http" || su.Scheme == "https")))
+            {
+                Console.Error.WriteLine($"trenchfire: the sheet service address must be an http or https address, not '{sheetUrl}'");
+                return 2;
+            }
             string data = DataFolder.Resolve(cl.DataDir);
             try
             {
@@ -78,7 +86,15 @@ namespace Trenchfire
                 AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
             };
             using var runtime = new Runtime(backend, options);
-            if (cl.Verbose) runtime.Log.Sink = line => Console.Error.WriteLine(line);
+            if (cl.Verbose)
+            {
+                runtime.Log.Sink = line => Console.Error.WriteLine(line);
+                // A tester asked for the log: the ad bridge's off switch does not silence it.
+                runtime.Log.KeepOn = true;
+            }
+            DesktopHost.Install(runtime, new HostSettings { Ads = cl.Ads, Platform = cl.Platform, Listener = AdObjects.BridgeName });
+            // Headless runs record the addresses they would open; a window hands them to the desktop.
+            if (!headless) runtime.Platform.Opener = DesktopOpener.Create();
             var launch = new LaunchOptions
             {
                 Scene = cl.Scene,
@@ -86,6 +102,7 @@ namespace Trenchfire
                 Bot = cl.Bot,
                 UntilOutcome = cl.UntilOutcome,
                 Headless = headless,
+                SheetUrl = sheetUrl,
             };
             GameSetup.Register(runtime, launch);
             string start = cl.Scene ?? GameSetup.StartScene;

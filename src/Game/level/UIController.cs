@@ -139,7 +139,7 @@ public partial class UIController : Component
         pauseDialog?.SetActive(true);
         if (sensitivitySlider is not null) sensitivitySlider.Value = Store.GetFloat("Sensitivity", 0.5f);
         timeZero();
-        AdRequests.ADShowChaPing();
+        AdEmpty.Instance?.ADShowChaPing();
     }
 
     public void timeZero()
@@ -188,7 +188,7 @@ public partial class UIController : Component
         Click();
         GameTime.Scale = 1f;
         loading?.SetActive(true);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
         Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
@@ -209,7 +209,7 @@ public partial class UIController : Component
             PrefsManager.setCurrentLevelStatus(next, PrefsManager.unLocked);
         PrefsManager.setCurrentLevel(next);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
+        AdEmpty.Instance?.ADShowNative(true);
         Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
@@ -219,8 +219,8 @@ public partial class UIController : Component
         GameTime.Scale = 1f;
         pauseDialog?.SetActive(false);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
-        AdRequests.OpenAD();
+        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance?.OpenAD();
         Trenchfire.Engine.Scenes.LoadAsync("Main");
     }
 

@@ -82,7 +82,7 @@ public sealed class LevelClockTests
         Assert.Equal(0, PrefsManager.getTotalCash());
 
         // A continue clears the loss; the level was cleared, so the win follows.
-        AdRequests.ShowRewardPanel(f.Ui.gameOverDialog!, f.Ui.OnVideoComplete);
+        AdEmpty.Instance!.ShowRewardPanel("", f.Ui.OnVideoComplete);
         Assert.Equal(1, f.Lc.levelsStar);
         f.Play(1f);
         Assert.True(f.Shown("win"));
@@ -119,7 +119,7 @@ public sealed class LevelClockTests
         f.Play(4f);
         Assert.Equal(0f, GameTime.Scale);
 
-        AdRequests.ShowRewardPanel(f.Ui.gameOverDialog!, f.Ui.OnVideoComplete);
+        AdEmpty.Instance!.ShowRewardPanel("", f.Ui.OnVideoComplete);
         Assert.False(f.Shown("gameOver"));
         Assert.Equal(LevelOutcome.Playing, f.Ui.Outcome);
         Assert.Equal(29, f.Lc.levelsTime);

@@ -195,7 +195,7 @@ public static class GameplayHud
         msg.Color = Ink;
         ui.gameOverMessage = msg;
         parts.ContinueButton = DialogButton(box, "ContinueButton", "复活 Continue", Olive,
-            () => AdRequests.ShowRewardPanel(dialog, ui.OnVideoComplete), rounded, -175f, -26f);
+            () => AdEmpty.Instance?.ShowRewardPanel("", ui.OnVideoComplete), rounded, -175f, -26f);
         DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
