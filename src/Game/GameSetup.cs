@@ -17,6 +17,7 @@ public static class GameSetup
         runtime.Scenes.Register(1, "Main", MainScene.Build);
         runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
         runtime.Scenes.Register(-1, "sandbox", SandboxScene.Build);
+        ReduceMotion.Install();
         Launch = options;
         // Starting a level directly makes it the stored current level, which the level controller plays.
         if (options.Level is int level && string.Equals(options.Scene, "Gameplay", StringComparison.OrdinalIgnoreCase))

@@ -94,7 +94,11 @@ namespace Trenchfire
             }
             DesktopHost.Install(runtime, new HostSettings { Ads = cl.Ads, Platform = cl.Platform, Listener = AdObjects.BridgeName });
             // Headless runs record the addresses they would open; a window hands them to the desktop.
-            if (!headless) runtime.Platform.Opener = DesktopOpener.Create();
+            if (!headless)
+            {
+                runtime.Platform.Opener = DesktopOpener.Create();
+                runtime.Platform.FolderOpener = DesktopOpener.Create();
+            }
             var launch = new LaunchOptions
             {
                 Scene = cl.Scene,

@@ -46,6 +46,7 @@ public sealed class MainUIController : Component
 
     protected override void OnCreated()
     {
+        instance = this;
         if (source is not null) source.Clip = tapSound;
         GameTime.Scale = 1f;
         FirstRunSetUp();
@@ -65,6 +66,11 @@ public sealed class MainUIController : Component
         PrefsManager.setFirstTimePlay(PrefsManager.no);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnEnabled()
     {
         mainMenu?.SetActive(true);
@@ -82,7 +88,7 @@ public sealed class MainUIController : Component
         totalCash.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void Tap() => source?.Play();
+    public void Tap() => source?.Play();
 
     public void OnClickPlay()
     {
