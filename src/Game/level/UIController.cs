@@ -178,6 +178,9 @@ public partial class UIController : Component
             timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
             lc.levelsTime = lc.currentLevel.levelTime;
         }
+        // Restarting the clock alone would leave a killed player's level with nobody in it, and a missed
+        // head-shot task with nothing left to shoot.
+        lc.ReviveLevel();
         StartClock();
     }
 

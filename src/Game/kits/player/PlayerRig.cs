@@ -93,8 +93,8 @@ public class PlayerRig : Component
         s.SetVirtualAxis(LookY, ly * lookSensitivity * lookScale);
     }
 
-    // The controls spend a stored grenade on release; the throw waits until the arm can (a second after the last
-    // throw, nothing else animating), so no spent grenade goes unthrown.
+    // A grenade let go waits until the arm can throw it (a second after the last throw, nothing else animating);
+    // the stored count falls only when the arm does throw.
     private void QueueThrow()
     {
         inventory ??= Weapons?.inventory ?? GetComponent<WeaponInventory>();
