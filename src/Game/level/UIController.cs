@@ -1,6 +1,7 @@
 // The gameplay HUD: counters every frame, the level-start, pause, game-over and win dialogs, and the scene steps
 // behind their buttons. The item-task list lives in the other part of this class.
 using Trenchfire.Engine;
+using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game;
 
@@ -137,7 +138,7 @@ public partial class UIController : Component
     {
         Click();
         pauseDialog?.SetActive(true);
-        if (sensitivitySlider is not null) sensitivitySlider.Value = Store.GetFloat("Sensitivity", 0.5f);
+        if (sensitivitySlider is not null) sensitivitySlider.Value = StoredSensitivity.Read();
         timeZero();
         AdEmpty.Instance?.ADShowChaPing();
     }
@@ -177,6 +178,9 @@ public partial class UIController : Component
             timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
             lc.levelsTime = lc.currentLevel.levelTime;
         }
+        // Restarting the clock alone would leave a killed player's level with nobody in it, and a missed
+        // head-shot task with nothing left to shoot.
+        lc.ReviveLevel();
         StartClock();
     }
 
