@@ -7,4 +7,7 @@ public interface IHostObject
     string ClassName { get; }
 
     object? Call(string method, object?[] args);
+
+    /// <summary>Reads a field of the object (a package record's "packageName"); a missing one throws, as the bridge does.</summary>
+    object? GetField(string field) => throw new MissingFieldException(ClassName, field);
 }

@@ -30,10 +30,10 @@ public sealed class MainUIController : Component
     /// <summary>The ids the store panel's bundle buttons pass (2000, 5000, 15000 and 100000 cash).</summary>
     public string cashBundle1 = "cash_2000", cashBundle2 = "cash_5000", cashBundle3 = "cash_15000", specialBundle = "special_100000";
 
-    /// <summary>The store's address (its app-details and developer pages hang below it) and the publisher's store id.</summary>
-    public string storeAddress = MenuAddresses.Store, publisherStoreId = MenuAddresses.PublisherStoreId;
+    /// <summary>The publisher's page in the store (its store id in the query) and the privacy-policy page.</summary>
+    public string developerPage = LinkSettings.DeveloperPage(AddsManager.Account.Ostrel);
 
-    public string privacyPolicyAddress = MenuAddresses.PrivacyPolicy;
+    public string privacyPolicyAddress = LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel);
 
     private int shownCash = int.MinValue;
 
@@ -50,6 +50,7 @@ public sealed class MainUIController : Component
 
     protected override void OnCreated()
     {
+        instance = this;
         if (source is not null) source.Clip = tapSound;
         GameTime.Scale = 1f;
         FirstRunSetUp();
@@ -69,6 +70,11 @@ public sealed class MainUIController : Component
         PrefsManager.setFirstTimePlay(PrefsManager.no);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnEnabled()
     {
         mainMenu?.SetActive(true);
@@ -86,7 +92,7 @@ public sealed class MainUIController : Component
         totalCash.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void Tap() => source?.Play();
+    public void Tap() => source?.Play();
 
     public void OnClickPlay()
     {
@@ -232,13 +238,13 @@ public sealed class MainUIController : Component
     public void OnRateUs()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.AppDetails(storeAddress, Platform.AppIdentifier));
+        Platform.OpenUrl(LinkSettings.AppDetailsPage(Platform.AppIdentifier));
     }
 
     public void OnMoreGames()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.Developer(storeAddress, publisherStoreId));
+        Platform.OpenUrl(developerPage);
         moreGamesDialog?.SetActive(false);
     }
 

@@ -20,6 +20,8 @@ public sealed class DesktopHost : IHost
     public HostSettings Settings { get; }
     public HostActivity Activity { get; }
     public HostAdService Ads { get; private set; } = null!;
+    public HostPackages Packages { get; private set; } = null!;
+    public HostShare Share { get; private set; } = null!;
 
     /// <summary>Builds the host with its services, registers it with the runtime's bridge and its frame loop.</summary>
     public static DesktopHost Install(Runtime runtime, HostSettings settings)
@@ -27,6 +29,8 @@ public sealed class DesktopHost : IHost
         var host = new DesktopHost(settings);
         host.Ads = new HostAdService(runtime, host.Activity, settings);
         runtime.AddService(host.Ads);
+        host.Packages = HostPackages.Install(runtime, host.Activity, settings.InstalledPackages);
+        host.Share = HostShare.Install(host.Activity);
         runtime.Host.Register(host);
         return host;
     }

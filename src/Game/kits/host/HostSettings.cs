@@ -33,5 +33,8 @@ public sealed class HostSettings
     /// <summary>Real seconds after the game reopens ads (back from a level) before the loop dialog is offered.</summary>
     public float LoopDialogDelay { get; init; } = 1.5f;
 
+    /// <summary>Package names the host reports as installed: none on a desktop (tests set some).</summary>
+    public IReadOnlyList<string> InstalledPackages { get; init; } = Array.Empty<string>();
+
     public static readonly string[] Platforms = { "VIVO", "MI", "OPPO" };
 }
