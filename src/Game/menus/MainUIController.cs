@@ -46,6 +46,7 @@ public sealed class MainUIController : Component
 
     protected override void OnCreated()
     {
+        instance = this;
         if (source is not null) source.Clip = tapSound;
         GameTime.Scale = 1f;
         FirstRunSetUp();
@@ -63,6 +64,11 @@ public sealed class MainUIController : Component
         PrefsManager.setSelectedSecondary(0);
         PrefsManager.setTotalCash(5000);
         PrefsManager.setFirstTimePlay(PrefsManager.no);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
     }
 
     protected override void OnEnabled()

@@ -29,7 +29,7 @@ public static class MainScene
         ui.source = source;
         ui.tapSound = Art.HudSounds.Click;
         var parts = new Parts { Ui = ui, Canvas = canvas };
-        MenuBackdrop.Build(canvas);
+        var scenery = MenuBackdrop.Build(canvas);
         yield return 0.2f;
 
         // The menu's controls sit in one group, made non-interactive while the exit dialog is open.
@@ -38,6 +38,7 @@ public static class MainScene
         parts.Menu = menu.Owner;
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
+        scenery.mainMenu = ui.mainMenu;
         GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
@@ -50,12 +51,19 @@ public static class MainScene
         StorePanel.Build(canvas, ui);
         MenuDialogs.Build(canvas, ui);
         var start = StartPanel.Build(canvas);
-        LoadingScreen.Build(canvas, ui);
+        LoadingScreen.Build(ui);
         yield return 0.9f;
 
         parts.Navigator = MenuKeys.Build(canvas, ui, parts, start);
         // The menu wakes with the main panel up; the panels' own components wake when first shown.
         ui.mainMenu!.SetActive(true);
+        if (MenuShowcase.FromEnvironment() is { Length: > 0 } screen)
+        {
+            var show = canvas.AddComponent<MenuShowcase>();
+            show.ui = ui;
+            show.startPanel = start;
+            show.screen = screen;
+        }
         yield return 1f;
     }
 }

@@ -51,6 +51,8 @@ public static class LevelSelectionPanel
         var face = MenuStyle.Back(card.Owner, new Color(0.13f, 0.14f, 0.12f, 0.95f));
         var button = card.Owner.AddComponent<Button>();
         button.TargetGraphic = face;
+        // A locked card stays solid, only greyed: the world behind must not show through it.
+        button.DisabledColor = new Color(0.62f, 0.62f, 0.62f, 1f);
 
         var picture = Ui.Element(card.Owner, "Picture").Stretch(6f, 6f, 6f, 70f);
         var pic = picture.Owner.AddComponent<Image>();
