@@ -36,13 +36,13 @@ public sealed class MoreGamesViewTests
         rig.Sheet.WithSampleCatalogue();
         rig.Sheet.Pictures.Remove("/pictures/3.png");
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
         var view = OpenDialog(rig);
         Assert.Equal(0, view.CardCount);
 
         // The lists are read 8 s into the game; the open dialog picks them up as they come.
         rig.Run.Seconds(8.5f);
-        Assert.True(rig.Pump(() => MoreGame.moreGameImage is { } p && p[0] is not null && p[1] is not null && MoreGame.imageSettled![2]));
+        rig.Expect(() => MoreGame.moreGameImage is { } p && p[0] is not null && p[1] is not null && MoreGame.imageSettled![2]);
         rig.Run.Frames(1);
         Assert.Equal(3, view.CardCount);
         Assert.False(view.emptyText!.Owner.ActiveInHierarchy);
