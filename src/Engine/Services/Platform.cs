@@ -8,6 +8,7 @@ public static class Platform
     public static bool OpenUrl(string? url) => P.OpenUrl(url);
     public static bool OpenFolder(string? path) => P.OpenFolder(path);
     public static void Quit() => P.Quit();
+    public static bool KeepScreenAwake() => P.KeepScreenAwake();
     public static string AppVersion => P.AppVersion;
     public static string AppIdentifier => P.AppIdentifier;
     public static string DataFolder => P.DataFolder;

@@ -89,6 +89,26 @@ public sealed class PlatformState
 
     public void Quit() => runtime.QuitRequested = true;
 
+    /// <summary>Inhibits the screen saver and display sleep (set by a backend whose window layer offers it).</summary>
+    public Func<bool>? ScreenAwake { get; set; }
+
+    /// <summary>Keeps the display awake while the game runs; false (and a log line) where the window layer cannot.</summary>
+    public bool KeepScreenAwake()
+    {
+        bool done = false;
+        try
+        {
+            done = ScreenAwake?.Invoke() == true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Keeping the screen awake failed: {ex.Message}");
+            return false;
+        }
+        if (!done) Log.Info("Keeping the screen awake is not offered by this window layer; the system's sleep settings apply.");
+        return done;
+    }
+
     /// <summary>Writes the next drawn frame to a PNG file; false when there is no screen.</summary>
     public bool CaptureScreenshot(string path) => runtime.Backend.RequestCapture(path);
 }

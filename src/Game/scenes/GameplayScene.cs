@@ -88,6 +88,12 @@ public static class GameplayScene
             Bot = GameSetup.Launch.Bot,
         });
 
+        root.AddComponent<multiRez>();
+        var stage = root.AddComponent<HudStage>();
+        stage.ui = ui;
+        stage.player = player.Player;
+        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable))) stage.Enabled = false;
+
         root.SetActive(true);
         yield return 1f;
     }

@@ -155,7 +155,7 @@ public sealed class MainMenuTests
         var platform = f.Runner.Runtime.Platform;
         f.Press("MainCanvas/Menu/MainMenu/Links/RateUsButton");
         f.Press("MainCanvas/RateUsDialog/Box/RateButton");
-        Assert.Equal(MenuAddresses.Store + "/store/apps/details?id=" + Platform.AppIdentifier, platform.LastOpened);
+        Assert.Equal(LinkSettings.StoreHost + "/store/apps/details?id=" + Platform.AppIdentifier, platform.LastOpened);
         f.Press("MainCanvas/RateUsDialog/Box/LaterButton");
         Assert.False(f.Shown("MainCanvas/RateUsDialog"));
 
@@ -165,6 +165,6 @@ public sealed class MainMenuTests
         Assert.False(f.Shown("MainCanvas/MoreGamesDialog"));
 
         f.Press("MainCanvas/Menu/MainMenu/Links/PrivacyButton");
-        Assert.Equal(MenuAddresses.PrivacyPolicy, platform.LastOpened);
+        Assert.Equal(LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel), platform.LastOpened);
     }
 }
