@@ -55,11 +55,13 @@ public static class MainScene
 
         StorePanel.Build(canvas, ui);
         MenuDialogs.Build(canvas, ui);
-        var start = StartPanel.Build(canvas);
+        var privacy = PrivacyDialog.Build(canvas);
+        var start = StartPanel.Build(canvas, privacy.Owner);
+        privacy.Owner.Transform.SetAsLastSibling();
         LoadingScreen.Build(ui);
         yield return 0.9f;
 
-        parts.Navigator = MenuKeys.Build(canvas, ui, parts, start);
+        parts.Navigator = MenuKeys.Build(canvas, ui, parts, start, privacy);
         // The menu wakes with the main panel up; the panels' own components wake when first shown.
         ui.mainMenu!.SetActive(true);
         if (MenuShowcase.FromEnvironment() is { Length: > 0 } screen)
