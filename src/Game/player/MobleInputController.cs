@@ -110,10 +110,7 @@ public class MobleInputController : Component
 
     public void updateSensitivity()
     {
-        float stored = Store.GetFloat("Sensitivity", 0.5f);
-        // A store edited by hand may hold anything; a value that is not a number reads as the default.
-        if (!float.IsFinite(stored)) stored = 0.5f;
-        sensitivity = Math.Clamp(stored, 0.2f, 1f);
+        sensitivity = StoredSensitivity.Read();
     }
 
     public void onSensitivityValueChange(Slider slider)
