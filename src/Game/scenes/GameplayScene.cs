@@ -49,6 +49,7 @@ public static class GameplayScene
         lc.ennviroment = env;
 
         WireFeedback(hud, player);
+        GameplayStage.Apply(player.Player, ui, player.Kit.Rotation, player.Kit.Inventory);
         var routes = BotRoutesPlan.Build(root, fittings.StoreDoor);
         if (GameSetup.Launch.Bot)
         {
