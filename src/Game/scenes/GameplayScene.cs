@@ -107,7 +107,7 @@ public static class GameplayScene
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.
     private static Picture?[] GunScopes()
     {
-        var scope = Art.HudPictures.Scope();
+        var scope = Art.ScopePicture.Build();
         var pics = new Picture?[6];
         for (int i = 0; i < pics.Length; i++) pics[i] = scope;
         return pics;
