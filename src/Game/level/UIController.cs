@@ -1,6 +1,7 @@
 // The gameplay HUD: counters every frame, the level-start, pause, game-over and win dialogs, and the scene steps
 // behind their buttons. The item-task list lives in the other part of this class.
 using Trenchfire.Engine;
+using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game;
 
@@ -137,9 +138,9 @@ public partial class UIController : Component
     {
         Click();
         pauseDialog?.SetActive(true);
-        if (sensitivitySlider is not null) sensitivitySlider.Value = Store.GetFloat("Sensitivity", 0.5f);
+        if (sensitivitySlider is not null) sensitivitySlider.Value = StoredSensitivity.Read();
         timeZero();
-        AdRequests.ADShowChaPing();
+        AdEmpty.Instance?.ADShowChaPing();
     }
 
     public void timeZero()
@@ -177,6 +178,9 @@ public partial class UIController : Component
             timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
             lc.levelsTime = lc.currentLevel.levelTime;
         }
+        // Restarting the clock alone would leave a killed player's level with nobody in it, and a missed
+        // head-shot task with nothing left to shoot.
+        lc.ReviveLevel();
         StartClock();
     }
 
@@ -185,7 +189,7 @@ public partial class UIController : Component
         Click();
         GameTime.Scale = 1f;
         loading?.SetActive(true);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
         Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
@@ -206,7 +210,7 @@ public partial class UIController : Component
             PrefsManager.setCurrentLevelStatus(next, PrefsManager.unLocked);
         PrefsManager.setCurrentLevel(next);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
+        AdEmpty.Instance?.ADShowNative(true);
         Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
     }
 
@@ -216,8 +220,8 @@ public partial class UIController : Component
         GameTime.Scale = 1f;
         pauseDialog?.SetActive(false);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
-        AdRequests.OpenAD();
+        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance?.OpenAD();
         Trenchfire.Engine.Scenes.LoadAsync("Main");
     }
 

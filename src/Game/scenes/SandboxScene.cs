@@ -1,5 +1,6 @@
 // Builds the sandbox scene in code: a test bench for the engine, outside the build list.
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Sandbox;
 
 namespace Trenchfire.Game.Scenes;
@@ -8,6 +9,7 @@ public static class SandboxScene
 {
     public static void Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("SandboxRoot");
         SandboxRange.Build(root);
         SandboxVisuals.Build(root);

@@ -1,6 +1,7 @@
 // Builds the start scene: the title over a dark field, handing over to the main menu after 3 s.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Scenes;
 
@@ -8,8 +9,10 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("SplashRoot");
         root.AddComponent<LoadLevel>();
+        CatalogueObject.Build(GameSetup.Launch.SheetUrl);
 
         var canvas = Ui.Canvas("SplashCanvas").Owner;
         Ui.Panel(canvas, "Backdrop", Color.FromHex("1d1f1a")).Owner.GetComponent<RectTransform>()!.Stretch();
