@@ -190,7 +190,8 @@ public partial class UIController : Component
         GameTime.Scale = 1f;
         loading?.SetActive(true);
         AdEmpty.Instance?.ADShowNative(false);
-        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
+        if (Dialogs is { } popup) popup.ButtonRestart();
+        else Follow(Trenchfire.Engine.Scenes.LoadAsync("Gameplay"));
     }
 
     public void OnCLickNextLevel()
@@ -211,7 +212,7 @@ public partial class UIController : Component
         PrefsManager.setCurrentLevel(next);
         loading?.SetActive(true);
         AdEmpty.Instance?.ADShowNative(true);
-        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
+        Follow(Trenchfire.Engine.Scenes.LoadAsync("Gameplay"));
     }
 
     public void OnCLickHome()
@@ -222,7 +223,17 @@ public partial class UIController : Component
         loading?.SetActive(true);
         AdEmpty.Instance?.ADShowNative(true);
         AdEmpty.Instance?.OpenAD();
-        Trenchfire.Engine.Scenes.LoadAsync("Main");
+        if (Dialogs is { } popup) popup.buttonHome();
+        else Follow(Trenchfire.Engine.Scenes.LoadAsync("Main"));
+    }
+
+    // The pause dialog's own buttons: replay and home load through its loading screen (0.8 s) when it has them.
+    private Popup? Dialogs => pauseDialog is not null ? pauseDialog.GetComponent<Popup>() : null;
+
+    // A loading screen with a bar shows the progress of a load started here.
+    private void Follow(SceneLoad? load)
+    {
+        if (loading is not null && loading.GetComponent<Loading>() is { } screen) screen.a = load;
     }
 
     /// <summary>Opens the game-over dialog with the loss reason; time stops 3 s later.</summary>

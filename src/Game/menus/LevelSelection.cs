@@ -52,6 +52,8 @@ public sealed class LevelSelection : Component
         levelLock?.SetActive(false);
         SetPicture(true);
         if (levelButton is not null) levelButton.Interactable = true;
+        // A level unlocked while the panel is up (by a video) shows its number too.
+        levelTxt?.Owner.SetActive(true);
         ShowResult();
     }
 

@@ -21,16 +21,19 @@ public sealed class MainUIController : Component
     public CanvasGroup? mainCanvas;
     public Text? canvasMessage;
     [ThreadStatic] public static MainUIController? instance;
+
+    // A controller left over from an earlier runtime on this thread (tests) is none in this one.
+    [ThreadStatic] private static Runtime? instanceRuntime;
     public SceneObject? rateUsDialog;
     public SceneObject? moreGamesDialog;
 
     /// <summary>The ids the store panel's bundle buttons pass (2000, 5000, 15000 and 100000 cash).</summary>
     public string cashBundle1 = "cash_2000", cashBundle2 = "cash_5000", cashBundle3 = "cash_15000", specialBundle = "special_100000";
 
-    /// <summary>The store's address (its app-details and developer pages hang below it) and the publisher's store id.</summary>
-    public string storeAddress = MenuAddresses.Store, publisherStoreId = MenuAddresses.PublisherStoreId;
+    /// <summary>The publisher's page in the store (its store id in the query) and the privacy-policy page.</summary>
+    public string developerPage = LinkSettings.DeveloperPage(AddsManager.Account.Ostrel);
 
-    public string privacyPolicyAddress = MenuAddresses.PrivacyPolicy;
+    public string privacyPolicyAddress = LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel);
 
     private int shownCash = int.MinValue;
 
@@ -38,8 +41,9 @@ public sealed class MainUIController : Component
     {
         get
         {
-            if (instance.Alive()) return instance;
+            if (instance.Alive() && instanceRuntime == Runtime.Current) return instance;
             instance = SceneObject.FindFirst<MainUIController>();
+            instanceRuntime = Runtime.Current;
             return instance;
         }
     }
@@ -234,13 +238,13 @@ public sealed class MainUIController : Component
     public void OnRateUs()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.AppDetails(storeAddress, Platform.AppIdentifier));
+        Platform.OpenUrl(LinkSettings.AppDetailsPage(Platform.AppIdentifier));
     }
 
     public void OnMoreGames()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.Developer(storeAddress, publisherStoreId));
+        Platform.OpenUrl(developerPage);
         moreGamesDialog?.SetActive(false);
     }
 

@@ -16,5 +16,6 @@ public static class SandboxScene
         SandboxPhysics.Build(root);
         SandboxProps.Build(root);
         SandboxCharacters.Build(root);
+        SandboxAdsPanel.Build(root);
     }
 }

@@ -39,6 +39,32 @@ internal sealed class AdWorld : IDisposable
         Xunit.Assert.True(Bridge.AdTag);
     }
 
+    /// <summary>Taps the middle of a shown control, through the event system as a finger would.</summary>
+    public void Tap(string path) => Tap(Runner, path);
+
+    public static void Tap(HeadlessRunner runner, string path)
+    {
+        // A control shown this frame is laid out in the next.
+        runner.Frames(1);
+        var obj = runner.FindPath(path) ?? FindAnywhere(path);
+        Xunit.Assert.True(obj is { ActiveInHierarchy: true }, path + " is not shown");
+        var r = obj!.GetComponent<RectTransform>()!.ScreenRect;
+        runner.Tap(new System.Numerics.Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+    }
+
+    // The path's first part may be any object's name, not only a root's.
+    private static SceneObject? FindAnywhere(string path)
+    {
+        int slash = path.IndexOf('/');
+        var first = SceneObject.Find(slash < 0 ? path : path[..slash]);
+        return slash < 0 ? first : first?.Transform.Find(path[(slash + 1)..])?.Owner;
+    }
+
+    public const string RewardDialogPath = "AdEmpty/CustomCanvas/Panel/RewardDialog";
+    public const string LoopDialogPath = "AdEmpty/CustomCanvas/Panel/LoopDialog";
+
+    public bool Shown(string path) => Runner.FindPath(path) is { ActiveInHierarchy: true };
+
     public void Dispose()
     {
         Log.Dispose();

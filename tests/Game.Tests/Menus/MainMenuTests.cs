@@ -155,16 +155,16 @@ public sealed class MainMenuTests
         var platform = f.Runner.Runtime.Platform;
         f.Press("MainCanvas/Menu/MainMenu/Links/RateUsButton");
         f.Press("MainCanvas/RateUsDialog/Box/RateButton");
-        Assert.Equal(MenuAddresses.Store + "/store/apps/details?id=" + Platform.AppIdentifier, platform.LastOpened);
+        Assert.Equal(LinkSettings.StoreHost + "/store/apps/details?id=" + Platform.AppIdentifier, platform.LastOpened);
         f.Press("MainCanvas/RateUsDialog/Box/LaterButton");
         Assert.False(f.Shown("MainCanvas/RateUsDialog"));
 
         f.Press("MainCanvas/Menu/MainMenu/Links/MoreGamesButton");
         f.Press("MainCanvas/MoreGamesDialog/Box/StoreButton");
-        Assert.Equal(MenuAddresses.Store + "/store/apps/developer?id=" + MenuAddresses.PublisherStoreId, platform.LastOpened);
+        Assert.Equal(LinkSettings.StoreHost + "/store/apps/developer?id=Ostrel+Games", platform.LastOpened);
         Assert.False(f.Shown("MainCanvas/MoreGamesDialog"));
 
         f.Press("MainCanvas/Menu/MainMenu/Links/PrivacyButton");
-        Assert.Equal(MenuAddresses.PrivacyPolicy, platform.LastOpened);
+        Assert.Equal(LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel), platform.LastOpened);
     }
 }

@@ -67,13 +67,13 @@ public sealed class HostAdOverlay : Component
         AddSampleTag(banner.Root, new Vector2(1f, 0f), new Vector2(-44f, 6f));
         Close(banner.Root, "BannerClose", service.CloseBanner, round, new Vector2(1f, 0f), new Vector2(-6f, 6f));
 
-        native = MakeCard(c, "NativeAd", round, circle, 26f, 20f, 17f);
-        native.Root.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 20f), new Vector2(340f, 260f));
-        PlaceMark(native, new Vector2(0.5f, 0f), new Vector2(0f, 44f), 84f);
-        PlaceTexts(native, 16f, 140f, 16f, 30f, 50f);
+        native = MakeCard(c, "NativeAd", round, circle, 20f, 15f, 14f);
+        native.Root.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 20f), new Vector2(360f, 270f));
+        PlaceMark(native, new Vector2(0.5f, 0f), new Vector2(0f, 44f), 72f);
+        PlaceTexts(native, 14f, 124f, 14f, 28f, 34f);
         AddSampleTag(native.Root, new Vector2(0f, 0f), new Vector2(8f, 8f));
         Close(native.Root, "NativeClose", service.CloseNative, round, new Vector2(1f, 0f), new Vector2(-8f, 8f));
-        LearnMore(native.Root, round, new Vector2(0f, -14f), 24f);
+        LearnMore(native.Root, round, new Vector2(0f, -14f), 21f);
 
         banner.Root.SetActive(false);
         native.Root.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class HostAdOverlay : Component
         PlaceTexts(interstitial, 40f, 230f, 40f, 56f, 96f);
         AddSampleTag(card, new Vector2(0f, 0f), new Vector2(12f, 12f));
         LearnMore(card, round, new Vector2(0f, -24f), 26f);
-        closeButton = Ui.Button(card, "CloseButton", "", TagBack, service.CloseInterstitial, circle, 26f);
+        closeButton = Ui.Button(card, "CloseButton", "", TagBack, service.CloseInterstitial, round, 26f);
         closeButton.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(52f, 52f));
         closeText = closeButton.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>()!;
         shade.Owner.SetActive(false);
@@ -119,28 +119,32 @@ public sealed class HostAdOverlay : Component
 
     private void BuildVideo(SceneObject c, Picture round, Picture circle)
     {
-        var black = Ui.Panel(c, "RewardedVideo", new Color(0.02f, 0.02f, 0.02f, 1f));
-        video = MakeCard(black.Owner, "Screen", null, circle, 48f, 28f, 22f);
+        // The player sits over the dimmed game, which it blocks until it ends or is closed.
+        var black = Ui.Panel(c, "RewardedVideo", new Color(0f, 0f, 0f, 0.6f));
+        var frame = Ui.Element(black.Owner, "Player").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 580f));
+        var frameBack = frame.Owner.AddComponent<Image>();
+        frameBack.Color = new Color(0.02f, 0.02f, 0.02f, 1f);
+        video = MakeCard(frame.Owner, "Screen", null, circle, 44f, 26f, 20f);
         video.Root = black.Owner;
         var screen = video.Back.Owner;
-        screen.GetComponent<RectTransform>()!.Stretch(0f, 70f, 0f, 70f);
+        screen.GetComponent<RectTransform>()!.Stretch(0f, 60f, 0f, 64f);
         // A light sweep crossing the screen stands for the moving picture.
-        videoSweep = Ui.Element(screen, "Sweep").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 580f));
+        videoSweep = Ui.Element(screen, "Sweep").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 456f));
         var sweep = videoSweep.Owner.AddComponent<Image>();
         sweep.Color = new Color(1f, 1f, 1f, 0.07f);
         sweep.RaycastTarget = false;
-        PlaceMark(video, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), 160f);
-        PlaceTexts(video, 80f, 380f, 80f, 64f, 104f);
-        AddSampleTag(black.Owner, new Vector2(0f, 0f), new Vector2(20f, 16f));
-        videoCountdown = Ui.Label(black.Owner, "Countdown", "", 24f, TextAnchor.MiddleRight);
-        videoCountdown.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-150f, 12f), new Vector2(520f, 46f));
+        PlaceMark(video, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), 130f);
+        PlaceTexts(video, 60f, 290f, 60f, 56f, 90f);
+        AddSampleTag(frame.Owner, new Vector2(0f, 0f), new Vector2(14f, 16f));
+        videoCountdown = Ui.Label(frame.Owner, "Countdown", "", 22f, TextAnchor.MiddleRight);
+        videoCountdown.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-146f, 8f), new Vector2(520f, 44f));
         videoCountdown.Color = Ink;
-        var close = Ui.Button(black.Owner, "VideoClose", "× 关闭 Close", new Color(0.25f, 0.25f, 0.25f, 0.95f), service.CloseVideo, round, 20f);
-        close.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-16f, 12f), new Vector2(124f, 46f));
-        videoProgress = Ui.FilledBar(black.Owner, "Progress", new Color(0.15f, 0.15f, 0.15f), new Color(0.95f, 0.75f, 0.25f), round);
-        videoProgress.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1180f, 22f));
-        var hint = Ui.Label(black.Owner, "Hint", "看完视频即可获得奖励，提前关闭将没有奖励 Watch to the end for the reward; closing early forfeits it", 18f);
-        hint.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1180f, 30f));
+        var close = Ui.Button(black.Owner, "VideoClose", "× 关闭 Close", new Color(0.25f, 0.25f, 0.25f, 0.95f), service.CloseVideo, round, 19f);
+        close.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(430f, -266f), new Vector2(124f, 42f));
+        videoProgress = Ui.FilledBar(frame.Owner, "Progress", new Color(0.15f, 0.15f, 0.15f), new Color(0.95f, 0.75f, 0.25f));
+        videoProgress.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(970f, 16f));
+        var hint = Ui.Label(frame.Owner, "Hint", "看完视频即可获得奖励，提前关闭将没有奖励 Watch to the end for the reward; closing early forfeits it", 17f);
+        hint.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(970f, 26f));
         hint.Color = Dim;
         black.Owner.SetActive(false);
     }
@@ -236,7 +240,7 @@ public sealed class HostAdOverlay : Component
             video.Show(service.Product);
             float t = Math.Clamp(elapsed / s.VideoSeconds, 0f, 1f);
             videoProgress.FillAmount = t;
-            videoSweep.AnchoredPosition = new Vector2((elapsed * 420f) % 1460f - 90f, 0f);
+            videoSweep.AnchoredPosition = new Vector2((elapsed * 420f) % 1180f - 90f, 0f);
             int left = Math.Max(0, (int)MathF.Ceiling(s.VideoSeconds - elapsed));
             if (left != shownVideo) videoCountdown.Value = (shownVideo = left) + " 秒后获得奖励 Reward in " + left + " s";
         }

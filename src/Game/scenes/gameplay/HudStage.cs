@@ -20,7 +20,7 @@ public sealed class HudStage : Component
     public Vector3? pose;
     public float yaw, pitch;
 
-    /// <summary>start, pause, win, gameover or headshot; none leaves the level as it opens.</summary>
+    /// <summary>start, pause, controls, win, gameover or headshot; none leaves the level as it opens.</summary>
     public string dialog = "";
 
     /// <summary>Seconds of real time after the level opens.</summary>
@@ -51,6 +51,10 @@ public sealed class HudStage : Component
         switch (dialog)
         {
             case "pause": ui.OnCLickPause(); break;
+            case "controls":
+                ui.OnCLickPause();
+                ui.Transform.Find("PauseDialog/Box/ControlsButton")?.Owner.GetComponent<Button>()?.Click();
+                break;
             case "gameover": ui.GameOver("时间到了！Time is up!"); break;
             case "headshot": ui.enableHeadShotEffect(); break;
             case "win":
@@ -88,7 +92,7 @@ public sealed class HudStage : Component
                         stage.pitch = f[4];
                     }
                     break;
-                case "dialog" when value is "start" or "pause" or "win" or "gameover" or "headshot": stage.dialog = value; break;
+                case "dialog" when value is "start" or "pause" or "controls" or "win" or "gameover" or "headshot": stage.dialog = value; break;
                 case "at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float a): stage.at = a; break;
                 case "stars" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s): stage.stars = s; break;
                 case "weapon" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int w): show.Weapon = w; showcase = true; break;

@@ -10,7 +10,7 @@ public static class AdObjects
     public const string BridgeName = "AdEmpty";
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Card = new(0.09f, 0.1f, 0.08f, 0.96f);
+    private static readonly Color Card = new(0.09f, 0.1f, 0.08f, 1f);
     private static readonly Color Gold = Color.FromHex("d8b44a");
     private static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
@@ -30,18 +30,19 @@ public static class AdObjects
         root.SetActive(false);
         var bridge = root.AddComponent<AdEmpty>();
         var rounded = Pictures.RoundedRect(48, 12, Color.White, Color.White);
+        var framed = Pictures.RoundedRect(48, 12, Color.White, Gold, 3);
 
         var canvas = Ui.Canvas("CustomCanvas", 900);
         canvas.Owner.Tag = AdEmpty.CanvasTag;
         canvas.Owner.Transform.SetParent(root.Transform, false);
         var panel = Ui.Element(canvas.Owner, "Panel").Stretch();
 
-        var loop = Dialog(panel.Owner, "LoopDialog", "免费视频 Free video", rounded);
+        var loop = Dialog(panel.Owner, "LoopDialog", "免费视频 Free video", framed);
         Body(loop, "Body", "看一段短视频支持我们吧？\nWatch a short video to support the game?");
         Choice(loop, "Button_No", "不了 No thanks", Grey, rounded, -120f);
         Choice(loop, "Button_Yes", "观看 Watch", Olive, rounded, 120f);
 
-        var reward = Dialog(panel.Owner, "RewardDialog", "奖励 Reward", rounded);
+        var reward = Dialog(panel.Owner, "RewardDialog", "奖励 Reward", framed);
         Body(reward, "Text_Dialog", "观看视频获取奖励");
         var note = Ui.Label(reward, "Note", "▶ 视频约 5 秒 · about a 5 s video", 18f);
         note.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 52f), new Vector2(480f, 30f));
@@ -55,13 +56,13 @@ public static class AdObjects
         return bridge;
     }
 
-    private static SceneObject Dialog(SceneObject parent, string name, string title, Picture rounded)
+    private static SceneObject Dialog(SceneObject parent, string name, string title, Picture framed)
     {
         // The dialog is the shade that takes every press; its card and controls are its direct children.
         var shade = Ui.Panel(parent, name, Shade).Owner;
         var box = Ui.Element(shade, "Box").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 320f));
         var bg = box.Owner.AddComponent<Image>();
-        bg.Picture = rounded;
+        bg.Picture = framed;
         bg.Type = ImageType.Sliced;
         bg.Color = Card;
         var t = Ui.Label(shade, "Title", title, 36f);
