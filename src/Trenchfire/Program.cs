@@ -51,6 +51,27 @@ namespace Trenchfire
                 return 0;
             }
 
+            List<DriveStep>? drive = null;
+            if (cl.Drive is not null)
+            {
+                string script;
+                try
+                {
+                    script = File.ReadAllText(cl.Drive, Encoding.UTF8);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"trenchfire: cannot read '{cl.Drive}': {ex.Message}");
+                    return 2;
+                }
+                drive = DriveScript.Parse(script, out var driveError);
+                if (drive is null)
+                {
+                    Console.Error.WriteLine($"trenchfire: {cl.Drive}: {driveError}");
+                    return 2;
+                }
+            }
+
             bool headless = cl.Headless;
             if (!headless && !RaylibBackend.DisplayAvailable())
             {
@@ -95,10 +116,16 @@ namespace Trenchfire
                 return 2;
             }
             runtime.Scenes.LoadNow(start);
+            var driver = drive is null ? null : new UiDriver(runtime, drive, backend.RequestCapture, line => Console.Error.WriteLine(line));
 
             int frames = 0;
             while (!runtime.QuitRequested && !backend.CloseRequested)
             {
+                if (driver is not null)
+                {
+                    driver.BeforeFrame();
+                    if (driver.Finished) break;
+                }
                 bool last = cl.Frames is int max && frames + 1 >= max;
                 if (last && cl.Screenshot is not null && !backend.RequestCapture(cl.Screenshot))
                     Console.Error.WriteLine("trenchfire: --screenshot needs a window; none written when headless.");
@@ -107,8 +134,21 @@ namespace Trenchfire
                 frames++;
                 if (cl.UntilOutcome && GameSetup.ShouldStop()) break;
             }
+            driver?.Stop("the run ended before the script did");
+            if (driver?.Failure is { } failure) Console.Error.WriteLine(failure);
             if (cl.Report) Console.WriteLine(Report(runtime, frames));
-            return 0;
+            return driver?.Failure is null ? 0 : 4;
+        }
+
+        // What a person would read on the last frame, in reading order.
+        private static void WriteTexts(Utf8JsonWriter w, Runtime runtime)
+        {
+            var texts = new List<VisibleText>();
+            VisibleUi.Refresh(runtime);
+            VisibleUi.Texts(runtime, texts);
+            w.WriteStartArray("texts");
+            foreach (var t in texts) w.WriteStringValue(t.Value);
+            w.WriteEndArray();
         }
 
         private static int ImportStore(string file, string storePath)
@@ -138,12 +178,14 @@ namespace Trenchfire
         private static string Report(Runtime runtime, int frames)
         {
             using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms))
+            // Chinese texts print as they read; the line goes to a terminal or a test, never into a page.
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 w.WriteStartObject();
                 w.WriteString("scene", runtime.Scenes.ActiveScene.Name);
                 w.WriteNumber("frames", frames);
                 GameSetup.WriteReport(w);
+                WriteTexts(w, runtime);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(ms.ToArray());

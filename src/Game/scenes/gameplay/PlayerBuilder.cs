@@ -33,7 +33,7 @@ internal static class PlayerBuilder
         weapons.input = input;
         weapons.scopeImage = scopeImage;
         weapons.weaponCamera = kit.WeaponCamera;
-        weapons.imageZoom = new bool[kit.Inventory.slots.Count];
+        PlayerLoadout.Equip(kit, weapons, PrefsManager.getSelectedGun(), PrefsManager.getSelectedSecondary());
         var rig = p.AddComponent<PlayerRig>();
         var pc = kit.Controller;
         rig.healthSource = () => pc.hitpoints;
