@@ -12,4 +12,7 @@ public sealed class LaunchOptions
     public bool Bot { get; set; }
     public bool UntilOutcome { get; set; }
     public bool Headless { get; set; }
+
+    /// <summary>Address of the spreadsheet service for the more-games catalogue; null keeps the build's.</summary>
+    public string? SheetUrl { get; set; }
 }

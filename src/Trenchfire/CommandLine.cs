@@ -24,6 +24,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
     public string? Drive { get; private set; }
+    public string? SheetUrl { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -51,6 +52,7 @@ public sealed class CommandLine
           --fps N               cap the frame rate at N
           --size WxH            window size (default 1280x720)
           --verbose             write the game's log to standard error
+          --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
         """;
 
@@ -108,6 +110,7 @@ public sealed class CommandLine
                         break;
                     }
                 case "--verbose": c.Verbose = true; break;
+                case "--sheet-url": c.SheetUrl = Next(); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: c.Error = $"unknown option '{a}' (see --help)"; break;
             }

@@ -27,6 +27,12 @@ namespace Trenchfire
 
         public static int Run(CommandLine cl)
         {
+            string? sheetUrl = cl.SheetUrl ?? (Environment.GetEnvironmentVariable("TRENCHFIRE_SHEET_URL") is { Length: > 0 } u ? u : null);
+            if (sheetUrl is not null && !(Uri.TryCreate(sheetUrl, UriKind.Absolute, out var su) && (su.Scheme == "http" || su.Scheme == "https")))
+            {
+                Console.Error.WriteLine($"trenchfire: the sheet service address must be an http or https address, not '{sheetUrl}'");
+                return 2;
+            }
             string data = DataFolder.Resolve(cl.DataDir);
             try
             {
@@ -100,6 +106,8 @@ namespace Trenchfire
             };
             using var runtime = new Runtime(backend, options);
             if (cl.Verbose) runtime.Log.Sink = line => Console.Error.WriteLine(line);
+            // Headless runs record the addresses they would open; a window hands them to the desktop.
+            if (!headless) runtime.Platform.Opener = DesktopOpener.Create();
             var launch = new LaunchOptions
             {
                 Scene = cl.Scene,
@@ -107,6 +115,7 @@ namespace Trenchfire
                 Bot = cl.Bot,
                 UntilOutcome = cl.UntilOutcome,
                 Headless = headless,
+                SheetUrl = sheetUrl,
             };
             GameSetup.Register(runtime, launch);
             string start = cl.Scene ?? GameSetup.StartScene;

@@ -3,15 +3,15 @@ namespace Trenchfire.Engine;
 
 public sealed class PlatformState
 {
-    private static readonly string[] DefaultSchemes = { "http", "https", "market" };
+    private static readonly string[] DefaultSchemes = { "http", "https" };
     private readonly Runtime runtime;
 
     internal PlatformState(Runtime runtime) => this.runtime = runtime;
 
-    /// <summary>Opens an address for real (set by the desktop backend); null only records it.</summary>
+    /// <summary>Opens an address for real (the executable sets <see cref="DesktopOpener"/>); null records it and logs a line.</summary>
     public Action<string>? Opener { get; set; }
 
-    /// <summary>Further schemes the host accepts (for example a store app's own scheme).</summary>
+    /// <summary>Further schemes the host accepts: an installed app's own scheme, added by the host that reports the app.</summary>
     public HashSet<string> ExtraSchemes { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     public string? LastOpened { get; private set; }
@@ -36,12 +36,17 @@ public sealed class PlatformState
             Log.Error($"Refused to open an address with scheme '{uri.Scheme}'.");
             return false;
         }
-        // Hand on the address as written: normalising would alter store links such as market://details?id=x.
+        // Hand on the address as written: normalising would alter app links such as fb://page/x.
         url = url.Trim();
         LastOpened = url;
+        if (Opener is null)
+        {
+            Log.Info($"No opener for addresses in this run: {url}");
+            return true;
+        }
         try
         {
-            Opener?.Invoke(url);
+            Opener(url);
         }
         catch (Exception ex)
         {

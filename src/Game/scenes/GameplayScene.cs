@@ -1,5 +1,6 @@
 // Builds the gameplay scene in code: the village, every level object with its waves, the player, the HUD and
-// the level controller (created first, so the chosen level is the only one that ever wakes).
+// the level controller (created first, so the chosen level is the only one that ever wakes). It is built in
+// steps, each yielding the share done, so the loading bar follows the real work.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Scenes.Gameplay;
@@ -8,7 +9,7 @@ namespace Trenchfire.Game.Scenes;
 
 public static class GameplayScene
 {
-    public static void Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene)
     {
         var root = new SceneObject("GameplayRoot");
         root.SetActive(false);
@@ -20,7 +21,9 @@ public static class GameplayScene
         var env = new SceneObject("Environment");
         env.Transform.SetParent(root.Transform, false);
         env.SetActive(false);
+        yield return 0.05f;
         Village.Build(env);
+        yield return 0.3f;
         var fittings = HouseFittings.Build(env);
         var sun = new SceneObject("Sun");
         sun.Transform.SetParent(env.Transform, false);
@@ -32,10 +35,14 @@ public static class GameplayScene
 
         var levelsRoot = new SceneObject("Levels");
         levelsRoot.Transform.SetParent(root.Transform, false);
+        yield return 0.45f;
         var levels = LevelPlans.Build(levelsRoot);
+        yield return 0.65f;
 
         var hud = GameplayHud.Build(root);
+        yield return 0.75f;
         var player = PlayerBuilder.Build(hud.ScopeOverlay);
+        yield return 0.85f;
         var ui = hud.Ui;
         ui._levelController = lc;
         ui.player = player.Rig;
@@ -80,6 +87,7 @@ public static class GameplayScene
         });
 
         root.SetActive(true);
+        yield return 1f;
     }
 
     private static void WireFeedback(GameplayHud.Parts hud, PlayerBuilder.Parts player)

@@ -10,6 +10,7 @@ public static class SplashScene
     {
         var root = new SceneObject("SplashRoot");
         root.AddComponent<LoadLevel>();
+        CatalogueObject.Build(GameSetup.Launch.SheetUrl);
 
         var canvas = Ui.Canvas("SplashCanvas").Owner;
         Ui.Panel(canvas, "Backdrop", Color.FromHex("1d1f1a")).Owner.GetComponent<RectTransform>()!.Stretch();
