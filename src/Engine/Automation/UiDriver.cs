@@ -19,6 +19,8 @@ public sealed class UiDriver
     private Vector2 pressAt;
     private int keyFrames;
     private Key key;
+    // Frames to run before the next step (a screenshot's frame).
+    private int holdFrames;
 
     /// <param name="capture">asks for the next drawn frame as a PNG; false when there is no window</param>
     /// <param name="note">where remarks go (a skipped screenshot)</param>
@@ -32,7 +34,7 @@ public sealed class UiDriver
     }
 
     /// <summary>Every step ran (or one failed).</summary>
-    public bool Finished => Failure is not null || (next >= steps.Count && pressFrames == 0 && keyFrames == 0 && float.IsNaN(waitUntil));
+    public bool Finished => Failure is not null || (next >= steps.Count && pressFrames == 0 && keyFrames == 0 && holdFrames == 0 && float.IsNaN(waitUntil));
 
     /// <summary>The line that says why the script stopped, or null.</summary>
     public string? Failure { get; private set; }
@@ -40,7 +42,7 @@ public sealed class UiDriver
     /// <summary>Runs the steps due before the next frame; those that take frames leave the rest for later calls.</summary>
     public void BeforeFrame()
     {
-        if (Failure is not null || pressFrames > 0 || keyFrames > 0) return;
+        if (Failure is not null || pressFrames > 0 || keyFrames > 0 || holdFrames > 0) return;
         if (!float.IsNaN(waitUntil))
         {
             // A hair under, so 1 s of 1/60 s frames is 60 frames, not 61.
@@ -65,9 +67,14 @@ public sealed class UiDriver
                     keyFrames = 2;
                     return;
                 case DriveStepKind.Shot:
-                    if (!capture(step.Text)) note($"drive: line {step.Line}: shot {step.Text} skipped (no window)");
-                    else return;
-                    break;
+                    if (!capture(step.Text))
+                    {
+                        note($"drive: line {step.Line}: shot {step.Text} skipped (no window)");
+                        break;
+                    }
+                    // The next frame is the one written.
+                    holdFrames = 1;
+                    return;
                 case DriveStepKind.Expect:
                     Expect(step);
                     break;
@@ -116,6 +123,7 @@ public sealed class UiDriver
     // Runs after the device was read: a press holds the left button at the control's middle, a key its key.
     private void Apply(InputFrame frame)
     {
+        if (holdFrames > 0) holdFrames--;
         if (pressFrames > 0)
         {
             frame.PointerLocked = false;

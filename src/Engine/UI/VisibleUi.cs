@@ -29,29 +29,32 @@ public static class VisibleUi
             {
                 if (list[i] is not Text t || t.destroyed || !t.Owner.ActiveInHierarchy) continue;
                 string value = Normalize(t.Value);
-                if (value.Length == 0 || t.DrawAlpha < SeenAlpha || !Overlaps(t.ScreenRect, screen)) continue;
-                if (Covered(canvases, c, i, t.ScreenRect.Center)) continue;
-                into.Add(new VisibleText(value, t.ScreenRect, t));
+                if (value.Length == 0 || t.DrawAlpha < SeenAlpha) continue;
+                var ink = InkBox(t, value);
+                if (!Overlaps(ink, screen) || Covered(canvases, c, i, ink.Center)) continue;
+                into.Add(new VisibleText(value, ink, t));
             }
         }
         SortReadingOrder(into);
     }
 
-    /// <summary>Fills the list with the visible, interactable controls one of whose texts contains the label
-    /// (case ignored). When several match and exactly one shows the label as a whole text, that one alone.</summary>
+    /// <summary>Fills the list with the visible, interactable controls whose label (their texts in reading order,
+    /// joined by spaces) contains the given label, case ignored. When several match and exactly one shows the
+    /// label whole (as its label or as one of its texts), that one alone.</summary>
     public static void ControlsMatching(Runtime runtime, string label, List<Component> into)
     {
         into.Clear();
-        var texts = new List<VisibleText>();
-        Texts(runtime, texts);
+        var controls = new List<Component>();
+        var labels = Labels(runtime, controls, out var parts);
+        string wanted = label.Trim();
         var exact = new List<Component>();
-        foreach (var t in texts)
+        for (int i = 0; i < controls.Count; i++)
         {
-            if (!t.Value.Contains(label, StringComparison.OrdinalIgnoreCase)) continue;
-            var control = ClickableAbove(t.Source.Owner);
-            if (control is null || into.Contains(control) || !Reachable(control)) continue;
-            into.Add(control);
-            if (string.Equals(t.Value, label.Trim(), StringComparison.OrdinalIgnoreCase) && !exact.Contains(control)) exact.Add(control);
+            if (!labels[i].Contains(wanted, StringComparison.OrdinalIgnoreCase)) continue;
+            into.Add(controls[i]);
+            bool whole = string.Equals(labels[i], wanted, StringComparison.OrdinalIgnoreCase);
+            foreach (var p in parts[i]) whole |= string.Equals(p, wanted, StringComparison.OrdinalIgnoreCase);
+            if (whole) exact.Add(controls[i]);
         }
         if (into.Count > 1 && exact.Count == 1)
         {
@@ -61,24 +64,28 @@ public static class VisibleUi
     }
 
     /// <summary>The labels of every visible, interactable control, in reading order (for failure messages).</summary>
-    public static List<string> ControlLabels(Runtime runtime)
+    public static List<string> ControlLabels(Runtime runtime) => Labels(runtime, new List<Component>(), out _);
+
+    private static List<string> Labels(Runtime runtime, List<Component> controls, out List<List<string>> parts)
     {
         var texts = new List<VisibleText>();
         Texts(runtime, texts);
-        var seen = new List<Component>();
         var labels = new List<string>();
+        parts = new List<List<string>>();
         foreach (var t in texts)
         {
             var control = ClickableAbove(t.Source.Owner);
             if (control is null || !Reachable(control)) continue;
-            int at = seen.IndexOf(control);
+            int at = controls.IndexOf(control);
             if (at >= 0)
             {
                 labels[at] += " " + t.Value;
+                parts[at].Add(t.Value);
                 continue;
             }
-            seen.Add(control);
+            controls.Add(control);
             labels.Add(t.Value);
+            parts.Add(new List<string> { t.Value });
         }
         return labels;
     }
@@ -127,6 +134,25 @@ public static class VisibleUi
         return false;
     }
 
+    // Where the letters sit inside the text's rectangle, from its alignment, size and an average letter width
+    // (a Chinese character is about a line high and wide, a Latin letter a little over half as wide).
+    private static UiRect InkBox(Text t, string value)
+    {
+        var r = t.ScreenRect;
+        float size = t.FontSize * t.DrawScale;
+        int lines = 1;
+        for (int i = 0; i < t.Value.Length; i++) if (t.Value[i] == '\n') lines++;
+        float width = 0f;
+        foreach (char ch in value) width += ch > 0x2E80 ? size : size * 0.55f;
+        width = MathF.Min(r.Width, width / lines);
+        float height = MathF.Min(r.Height, lines * size * t.LineSpacing);
+        int a = (int)t.Alignment;
+        // TextAnchor runs upper, middle, lower rows of left, centre, right.
+        float x = (a % 3) switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.Right - width };
+        float y = (a / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - height) * 0.5f, _ => r.Bottom - height };
+        return new UiRect(x, y, width, height);
+    }
+
     private static bool Overlaps(UiRect a, UiRect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
 
     // Rows first: texts whose middles sit within half a line of a row's first text share that row.
@@ -137,7 +163,7 @@ public static class VisibleUi
         while (start < texts.Count)
         {
             var first = texts[start];
-            float tolerance = MathF.Max(4f, MathF.Min(first.Rect.Height, first.Source.FontSize * first.Source.DrawScale) * 0.5f);
+            float tolerance = MathF.Max(4f, first.Source.FontSize * first.Source.DrawScale * 0.5f);
             int end = start + 1;
             while (end < texts.Count && texts[end].Rect.Center.Y - first.Rect.Center.Y <= tolerance) end++;
             texts.Sort(start, end - start, Comparer<VisibleText>.Create((a, b) => a.Rect.X.CompareTo(b.Rect.X)));

@@ -16,6 +16,7 @@ public static class MainScene
         public SceneObject Menu = null!;
         public MenuNavigator Navigator = null!;
         public Button PlayButton = null!;
+        public WeaponSelection Shop = null!;
     }
 
     public static IEnumerable<float> Build(Scene scene)
@@ -36,7 +37,7 @@ public static class MainScene
         parts.Menu = menu.Owner;
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
-        GunSelectionPanel.Build(menu.Owner, ui);
+        var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
         yield return 0.7f;
@@ -44,8 +45,10 @@ public static class MainScene
         var guns3D = new SceneObject("Guns3D");
         guns3D.SetActive(false);
         ui.guns3D = guns3D;
+        parts.Shop = ShopPanel.Build(canvas, shop, guns3D, ui);
 
         StorePanel.Build(canvas, ui);
+        StoreCloser.Build(ui.store!);
         MenuDialogs.Build(canvas, ui);
         var start = StartPanel.Build(canvas);
         LoadingScreen.Build(canvas, ui);
