@@ -14,6 +14,7 @@ public static class Program
             ["rig"] = RigBench.Run,
             ["props"] = PropsBench.Run,
             ["controls"] = ControlsBench.Run,
+            ["tweens"] = TweenBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {

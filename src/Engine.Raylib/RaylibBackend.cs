@@ -27,11 +27,23 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool overlay;
     private bool warnedTiny;
 
+    /// <summary>Largest window side accepted (X servers and GL drivers fail past it with raw errors).</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Opens the window; throws BackendStartException when there is no usable display or OpenGL 3.3.</summary>
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
-        if (!DisplayAvailable()) throw new BackendStartException("no display found (DISPLAY and WAYLAND_DISPLAY are not set)");
+        if (DisplayCheck.Check(out int screenW, out int screenH) is { } problem) throw new BackendStartException(problem);
+        if (options.Width > MaxSide || options.Height > MaxSide)
+            throw new BackendStartException($"a window of {options.Width}x{options.Height} is larger than {MaxSide}x{MaxSide}");
+        int width = Math.Max(MinWidth, options.Width), height = Math.Max(MinHeight, options.Height);
+        if (screenW > 0 && screenH > 0 && (width > screenW || height > screenH))
+        {
+            StartNotes.Add($"the window of {width}x{height} does not fit the screen of {screenW}x{screenH}; it opens at {Math.Min(width, screenW)}x{Math.Min(height, screenH)}");
+            width = Math.Max(MinWidth, Math.Min(width, screenW));
+            height = Math.Max(MinHeight, Math.Min(height, screenH));
+        }
         if (OperatingSystem.IsLinux())
         {
             // Keep glibc from trimming the heap on every draw; software GL is much faster with it.
@@ -39,11 +51,12 @@ public sealed unsafe class RaylibBackend : IBackend
             mallopt(-2, 64 << 20);
         }
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady()) throw new BackendStartException("the window could not be opened");
         if ((int)Rlgl.GetVersion() < 3)
         {
@@ -66,10 +79,8 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>True when a display server is reachable (opening a window without one crashes).</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Why no window can open here (no display, Wayland only, an X display that does not open), or null.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Check(out _, out _);
 
     public RenderStats Stats { get; } = new();
 
@@ -185,10 +196,20 @@ public sealed unsafe class RaylibBackend : IBackend
             {
                 var dir = Path.GetDirectoryName(capturePath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (!RL.ExportImage(img, capturePath)) runtime.Log.Error($"Screenshot '{capturePath}' could not be written.");
+                if (RL.ExportImage(img, capturePath))
+                {
+                    CapturesWritten++;
+                    CaptureError = null;
+                }
+                else
+                {
+                    CaptureError = "the picture could not be saved there";
+                    runtime.Log.Error($"Screenshot '{capturePath}' could not be written.");
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                CaptureError = ex.Message;
                 runtime.Log.Error($"Screenshot '{capturePath}' could not be written: {ex.Message}");
             }
             finally
@@ -201,6 +222,15 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.EndDrawing();
         Stats.PresentMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
+
+    /// <summary>Screenshots written so far.</summary>
+    public int CapturesWritten { get; private set; }
+
+    /// <summary>Why the last screenshot failed, or null when it was written.</summary>
+    public string? CaptureError { get; private set; }
+
+    /// <summary>What the start adjusted (a size clamped to the screen), for the executable to print.</summary>
+    public List<string> StartNotes { get; } = new();
 
     public bool RequestCapture(string path)
     {

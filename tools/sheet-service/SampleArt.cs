@@ -1,4 +1,6 @@
 // Sample catalogue pictures drawn in code: a tank, a plane and a ship on their own skies.
+using System.Buffers.Binary;
+using Trenchfire.Engine;
 namespace Trenchfire.SheetService;
 
 public static class SampleArt
@@ -31,7 +33,16 @@ public static class SampleArt
                 px[i + 3] = 255;
             }
         }
-        return PngWriter.Encode(Width, Height, px);
+        return PngEncoder.Encode(Width, Height, px);
+    }
+
+    /// <summary>A one-pixel PNG whose header claims another size: enough to test a refusal before decoding.</summary>
+    public static byte[] ClaimingSize(int width, int height)
+    {
+        var png = PngEncoder.Encode(1, 1, new byte[4]);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
     }
 
     private static (int, int, int) Mix((int, int, int) a, (int, int, int) b, float t) =>

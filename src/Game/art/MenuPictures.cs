@@ -186,4 +186,18 @@ public static class MenuPictures
                 return v > 0.42f && v < 0.5f && u > 0.5f && u < 0.55f;
         }
     }
+
+    /// <summary>A shade dark on the left, fading out past the middle: the menu's column reads over it.</summary>
+    public static Picture SideShade(int width = 256, int height = 8)
+    {
+        var p = new Picture(width, height, "SideShade") { Repeat = false };
+        for (int x = 0; x < width; x++)
+        {
+            float u = x / (float)(width - 1);
+            float a = 0.82f * Math.Clamp(1f - MathF.Pow(u / 0.62f, 2f), 0f, 1f);
+            for (int y = 0; y < height; y++) p.SetPixel(x, y, new Color(0.02f, 0.025f, 0.02f, a));
+        }
+        p.Apply();
+        return p;
+    }
 }

@@ -21,6 +21,9 @@ public class MoreGame : Component
     /// <summary>The store links by index; none until loaded.</summary>
     [ThreadStatic] public static string[]? MoreGameLinks;
 
+    /// <summary>Per picture slot: its download has ended, with a picture or without (the view stops waiting).</summary>
+    [ThreadStatic] internal static bool[]? imageSettled;
+
     /// <summary>Seconds of game time from the first run until the stored lists are read.</summary>
     public int moreGameLoadingTime = 8;
 
@@ -89,6 +92,7 @@ public class MoreGame : Component
         if (pictures.Length == 0) return;
         var addresses = pictures.Split(',');
         moreGameImage = new Picture?[addresses.Length];
+        imageSettled = new bool[addresses.Length];
         for (int i = 0; i < addresses.Length; i++) StartRoutine(loadBgImage(addresses[i], i));
     }
 
@@ -96,9 +100,11 @@ public class MoreGame : Component
     {
         Log.Info("ImageURL:" + imgURL);
         var slots = moreGameImage;
+        var settled = imageSettled;
         WebResult? got = null;
         Web.GetPicture(imgURL.Trim(), pictureWaitSeconds, r => got = r);
         yield return Wait.Until(() => got is not null);
+        if (settled is not null && index < settled.Length) settled[index] = true;
         if (got!.Picture is null)
         {
             // The slot stays empty: the view keeps its placeholder there.

@@ -9,6 +9,6 @@ public sealed class HideLoadingImage : Component
     {
         var image = GetComponent<Image>();
         if (image is null) return;
-        image.Color = AdRequests.PlatformName == "MI" ? Color.Black : Color.White;
+        image.Color = AdEmpty.Instance?.CurrentPlatform == AdEmpty.platformName.MI ? Color.Black : Color.White;
     }
 }

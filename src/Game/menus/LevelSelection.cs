@@ -52,6 +52,8 @@ public sealed class LevelSelection : Component
         levelLock?.SetActive(false);
         SetPicture(true);
         if (levelButton is not null) levelButton.Interactable = true;
+        // A level unlocked while the panel is up (by a video) shows its number too.
+        levelTxt?.Owner.SetActive(true);
         ShowResult();
     }
 
@@ -97,10 +99,11 @@ public sealed class LevelSelection : Component
     {
         source?.Play();
         PrefsManager.setCurrentLevel(levelNo);
-        AdRequests.Loading1();
-        AdRequests.CloseAD();
+        var ad = AdEmpty.Instance;
+        ad?.Loading(ad.Loading1);
+        ad?.CloseAD();
         LoadNext();
-        AdRequests.ADShowNative(false);
+        ad?.ADShowNative(false);
     }
 
     public void LoadNext()

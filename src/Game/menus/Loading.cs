@@ -27,14 +27,14 @@ public sealed class Loading : Component
     {
         yield return Wait.Seconds(delay);
         a = Trenchfire.Engine.Scenes.LoadAsync(level);
-        AdRequests.LoadingGame();
+        AddsManager.Instance?.LoadingGame();
     }
 
     public IEnumerator loadLevel(int level, float delay)
     {
         yield return Wait.Seconds(delay);
         a = Trenchfire.Engine.Scenes.LoadAsync(level);
-        AdRequests.LoadingGame();
+        AddsManager.Instance?.LoadingGame();
     }
 
     protected override void OnEnabled()

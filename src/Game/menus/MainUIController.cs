@@ -21,16 +21,19 @@ public sealed class MainUIController : Component
     public CanvasGroup? mainCanvas;
     public Text? canvasMessage;
     [ThreadStatic] public static MainUIController? instance;
+
+    // A controller left over from an earlier runtime on this thread (tests) is none in this one.
+    [ThreadStatic] private static Runtime? instanceRuntime;
     public SceneObject? rateUsDialog;
     public SceneObject? moreGamesDialog;
 
     /// <summary>The ids the store panel's bundle buttons pass (2000, 5000, 15000 and 100000 cash).</summary>
     public string cashBundle1 = "cash_2000", cashBundle2 = "cash_5000", cashBundle3 = "cash_15000", specialBundle = "special_100000";
 
-    /// <summary>The store's address (its app-details and developer pages hang below it) and the publisher's store id.</summary>
-    public string storeAddress = MenuAddresses.Store, publisherStoreId = MenuAddresses.PublisherStoreId;
+    /// <summary>The publisher's page in the store (its store id in the query) and the privacy-policy page.</summary>
+    public string developerPage = LinkSettings.DeveloperPage(AddsManager.Account.Ostrel);
 
-    public string privacyPolicyAddress = MenuAddresses.PrivacyPolicy;
+    public string privacyPolicyAddress = LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel);
 
     private int shownCash = int.MinValue;
 
@@ -38,14 +41,16 @@ public sealed class MainUIController : Component
     {
         get
         {
-            if (instance.Alive()) return instance;
+            if (instance.Alive() && instanceRuntime == Runtime.Current) return instance;
             instance = SceneObject.FindFirst<MainUIController>();
+            instanceRuntime = Runtime.Current;
             return instance;
         }
     }
 
     protected override void OnCreated()
     {
+        instance = this;
         if (source is not null) source.Clip = tapSound;
         GameTime.Scale = 1f;
         FirstRunSetUp();
@@ -65,6 +70,11 @@ public sealed class MainUIController : Component
         PrefsManager.setFirstTimePlay(PrefsManager.no);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnEnabled()
     {
         mainMenu?.SetActive(true);
@@ -82,7 +92,7 @@ public sealed class MainUIController : Component
         totalCash.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void Tap() => source?.Play();
+    public void Tap() => source?.Play();
 
     public void OnClickPlay()
     {
@@ -124,14 +134,14 @@ public sealed class MainUIController : Component
     {
         levelsSelection?.SetActive(false);
         loading?.SetActive(true);
-        AdRequests.LoadingGame();
+        AddsManager.Instance?.LoadingGame();
     }
 
     public void OnClickStore()
     {
         store?.SetActive(true);
         Tap();
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickStoreBack()
@@ -143,7 +153,7 @@ public sealed class MainUIController : Component
     public void OnClickBundle(string id)
     {
         Log.Info("加钱 : " + id);
-        AdRequests.ShowRewardPanel("观看视频获取奖励", () => BundleReward(id));
+        AdEmpty.Instance?.ShowRewardPanel("观看视频获取奖励", () => BundleReward(id));
         store?.SetActive(false);
         Tap();
     }
@@ -170,7 +180,7 @@ public sealed class MainUIController : Component
     public void FreeCashYes()
     {
         Tap();
-        AdRequests.ShowRewardedAd("cash", 250);
+        AddsManager.Instance?.ShowRewardedAd("cash", 250);
         // The ad manager only logs the request and never answers, so without this the dialog would sit there
         // after Yes with nothing happening: say plainly that no video came.
         VideoNotAvailable();
@@ -191,7 +201,7 @@ public sealed class MainUIController : Component
         quitDialog?.SetActive(true);
         if (mainCanvas is not null) mainCanvas.Interactable = false;
         Tap();
-        AdRequests.SecondNetworkPriority();
+        AddsManager.Instance?.SecondNetworkPriority();
     }
 
     public void OnClickYes()
@@ -221,20 +231,20 @@ public sealed class MainUIController : Component
 
     public void objectDeactive(SceneObject dialog)
     {
-        AdRequests.SecondNetworkPriority();
+        AddsManager.Instance?.SecondNetworkPriority();
         dialog.SetActive(false);
     }
 
     public void OnRateUs()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.AppDetails(storeAddress, Platform.AppIdentifier));
+        Platform.OpenUrl(LinkSettings.AppDetailsPage(Platform.AppIdentifier));
     }
 
     public void OnMoreGames()
     {
         Tap();
-        Platform.OpenUrl(MenuAddresses.Developer(storeAddress, publisherStoreId));
+        Platform.OpenUrl(developerPage);
         moreGamesDialog?.SetActive(false);
     }
 

@@ -160,19 +160,26 @@ public sealed class MenuNavigator : Component
         }
         if (open?.panel is null || focused is null) return;
         Collect(open.panel);
-        var from = Centre(focused);
+        var fromRect = Rect(focused);
+        var from = fromRect.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
             if (c == focused) continue;
-            var d = Centre(c) - from;
+            var r = Rect(c);
+            var d = r.Center - from;
             // Screen y grows downward; up reads as negative y here.
             float along = d.X * dir.X + d.Y * -dir.Y;
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y + d.Y * dir.X);
-            float score = along + 2f * across;
+            // A control that lines up with this one (their spans across the move overlap) comes first, the
+            // nearest of them; the rest only when none lines up.
+            bool lined = dir.Y != 0f
+                ? r.X < fromRect.X + fromRect.Width && fromRect.X < r.X + r.Width
+                : r.Y < fromRect.Y + fromRect.Height && fromRect.Y < r.Y + r.Height;
+            float score = lined ? along + 0.1f * across : 100000f + along + 2f * across;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -182,7 +189,9 @@ public sealed class MenuNavigator : Component
         if (best is not null) focused = best;
     }
 
-    private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+    private static Vector2 Centre(Selectable s) => Rect(s).Center;
+
+    private static UiRect Rect(Selectable s) => s.GetComponent<RectTransform>()?.ScreenRect ?? default;
 
     private static Vector2 Direction(InputState s)
     {

@@ -92,10 +92,11 @@ public static class WeaponRig
         pc.jumpclip = sounds.Jump;
         pc.landclip = sounds.Land;
         pc.hurtsounds.AddRange(sounds.Hurt);
-        // A jump of about 0.9 m; a fall of about 5 m hurts.
+        // A jump of about 0.9 m. Drops up to 3 m are free (a jump off anything under 2 m, a walk off the upper
+        // floor's 3.25 m costs about 40), 6 m costs about half the health and 12 m kills.
         pc.jumpHeight = 6f;
-        pc.falltreshold = 0.7f;
-        pc.falldamage = 300f;
+        pc.falltreshold = 0.55f;
+        pc.falldamage = 1000f;
         pc.mask = RigLayers.Ceiling;
         pc.Deadplayer = DeadPlayerTemplate();
 

@@ -3,6 +3,7 @@
 // steps, each yielding the share done, so the loading bar follows the real work.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Gameplay;
 
 namespace Trenchfire.Game.Scenes;
@@ -11,6 +12,7 @@ public static class GameplayScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("GameplayRoot");
         root.SetActive(false);
 
@@ -85,6 +87,12 @@ public static class GameplayScene
             Weapons = player.Weapons,
             Bot = GameSetup.Launch.Bot,
         });
+
+        root.AddComponent<multiRez>();
+        var stage = root.AddComponent<HudStage>();
+        stage.ui = ui;
+        stage.player = player.Player;
+        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable))) stage.Enabled = false;
 
         root.SetActive(true);
         yield return 1f;

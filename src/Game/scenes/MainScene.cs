@@ -2,6 +2,7 @@
 // the side panels and dialogs, the loading screen, and the keys and pad that work them.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Main;
 
 namespace Trenchfire.Game.Scenes;
@@ -21,6 +22,7 @@ public static class MainScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
+        AdObjects.Add();
         var canvas = Ui.Canvas("MainCanvas").Owner;
         var ui = canvas.AddComponent<MainUIController>();
         var source = canvas.AddComponent<AudioSource>();
@@ -28,7 +30,7 @@ public static class MainScene
         ui.source = source;
         ui.tapSound = Art.HudSounds.Click;
         var parts = new Parts { Ui = ui, Canvas = canvas };
-        MenuBackdrop.Build(canvas);
+        var scenery = MenuBackdrop.Build(canvas);
         yield return 0.2f;
 
         // The menu's controls sit in one group, made non-interactive while the exit dialog is open.
@@ -37,6 +39,7 @@ public static class MainScene
         parts.Menu = menu.Owner;
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
+        scenery.mainMenu = ui.mainMenu;
         var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
@@ -50,13 +53,22 @@ public static class MainScene
         StorePanel.Build(canvas, ui);
         StoreCloser.Build(ui.store!);
         MenuDialogs.Build(canvas, ui);
-        var start = StartPanel.Build(canvas);
-        LoadingScreen.Build(canvas, ui);
+        var privacy = PrivacyDialog.Build(canvas);
+        var start = StartPanel.Build(canvas, privacy.Owner);
+        privacy.Owner.Transform.SetAsLastSibling();
+        LoadingScreen.Build(ui);
         yield return 0.9f;
 
-        parts.Navigator = MenuKeys.Build(canvas, ui, parts, start);
+        parts.Navigator = MenuKeys.Build(canvas, ui, parts, start, privacy);
         // The menu wakes with the main panel up; the panels' own components wake when first shown.
         ui.mainMenu!.SetActive(true);
+        if (MenuShowcase.FromEnvironment() is { Length: > 0 } screen)
+        {
+            var show = canvas.AddComponent<MenuShowcase>();
+            show.ui = ui;
+            show.startPanel = start;
+            show.screen = screen;
+        }
         yield return 1f;
     }
 }

@@ -131,12 +131,12 @@ public sealed class WebLoopbackTests
     [MemberData(nameof(PictureCases))]
     public void PicturesAreDecodedOrRefusedWithAReason(string kind, bool ok, string? why)
     {
-        var png = PngWriter.Encode(3, 2, Enumerable.Range(0, 24).Select(i => (byte)(i * 10)).ToArray());
+        var png = PngEncoder.Encode(3, 2, Enumerable.Range(0, 24).Select(i => (byte)(i * 10)).ToArray());
         byte[] body = kind switch
         {
             "png" => png,
             "text" => "<html>not found</html>"u8.ToArray(),
-            "huge" => PngWriter.HeaderOnly(5000, 5000),
+            "huge" => SampleArt.ClaimingSize(5000, 5000),
             _ => png[..(png.Length - 20)],
         };
         using var server = new LoopbackServer(_ => new ServerResponse { ContentType = "image/png", Body = body });

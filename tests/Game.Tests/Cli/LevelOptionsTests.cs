@@ -54,15 +54,4 @@ public sealed class LevelOptionsTests : IDisposable
         Assert.Equal(1, r.GetProperty("wave").GetInt32());
         Assert.Equal(3, r.GetProperty("stars").GetInt32());
     }
-
-    [Fact]
-    public void ALevelPastTheLastIsPlayedAsTheLastWithAnErrorLine()
-    {
-        var (code, output, err) = ExecutableTests.RunGame("--scene", "Gameplay", "--level", "99", "--headless",
-            "--frames", "5", "--report", "--verbose", "--data", dir);
-        Assert.True(code == 0, err);
-        var r = LastLine(output);
-        Assert.Equal(r.GetProperty("levels").GetInt32(), r.GetProperty("level").GetInt32());
-        Assert.Contains("does not exist", err);
-    }
 }

@@ -209,7 +209,7 @@ public sealed class MoreGameTests
         using var rig = new CatalogueRig();
         rig.Sheet.WithSampleCatalogue();
         if (kind == "missing") rig.Sheet.Pictures.Remove("/pictures/2.png");
-        else rig.Sheet.Pictures["/pictures/2.png"] = kind == "text" ? "<html>gone</html>"u8.ToArray() : PngWriter.HeaderOnly(8000, 8000);
+        else rig.Sheet.Pictures["/pictures/2.png"] = kind == "text" ? "<html>gone</html>"u8.ToArray() : SampleArt.ClaimingSize(8000, 8000);
         rig.Start();
         Assert.True(rig.Pump(() => rig.FetchDone));
         rig.Run.Seconds(8.1f);

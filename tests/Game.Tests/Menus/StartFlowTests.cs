@@ -25,4 +25,17 @@ public sealed class StartFlowTests
         Assert.Equal("Main", Trenchfire.Engine.Scenes.Active.Name);
         Assert.Equal(1, Trenchfire.Engine.Scenes.Active.Index);
     }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void AKeyOrAClickSkipsTheTitleOnceItHasDrawn(string how)
+    {
+        using var f = Start();
+        f.Runner.Frames(3);
+        if (how == "key") f.Runner.TapKey(Key.Space);
+        else f.Runner.Tap(new System.Numerics.Vector2(640f, 360f));
+        f.Runner.Frames(2);
+        Assert.Equal("Main", Trenchfire.Engine.Scenes.Active.Name);
+    }
 }

@@ -20,12 +20,17 @@ public sealed class RigTests
 
     [Theory]
     [InlineData(null, 1.75f)]
-    [InlineData(0f, 0.5f)]
+    [InlineData(0f, 1f)] // clamped to 0.2 first, as the touch controls clamp it
     [InlineData(1f, 3f)]
-    public void LookSensitivityIsTwoAndAHalfTimesTheStoredValuePlusAHalf(float? stored, float expected)
+    [InlineData(3e38f, 3f)]
+    [InlineData(-1e6f, 1f)]
+    public void LookSensitivityIsTwoAndAHalfTimesTheClampedStoredValuePlusAHalf(float? stored, float expected)
     {
         using var f = Load(() => { if (stored is float s) Store.SetFloat("Sensitivity", s); });
         Assert.Equal(expected, Rig.lookSensitivity, 4);
+        // The pause dialog's slider shows the same clamped value.
+        UIController.instence!.OnCLickPause();
+        Assert.Equal((expected - 0.5f) / 2.5f, UIController.instence.sensitivitySlider!.Value, 4);
         Store.SetFloat("Sensitivity", 0.2f);
         Rig.RefreshSensitivity();
         Assert.Equal(1f, Rig.lookSensitivity, 4);

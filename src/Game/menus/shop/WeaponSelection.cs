@@ -150,7 +150,7 @@ public sealed class WeaponSelection : Component
         if (PrefsManager.getTotalCash() < price) notEnoughCash?.SetActive(true);
         else (isPrimary ? primaryBuyPopUp : secondaryBuyPopUp)?.SetActive(true);
         Interactable(false);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickYes(bool isPrimary)
@@ -170,21 +170,21 @@ public sealed class WeaponSelection : Component
             secondaryBuyPopUp?.SetActive(false);
         }
         Interactable(true);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickNo(bool isPrimary)
     {
         (isPrimary ? primaryBuyPopUp : secondaryBuyPopUp)?.SetActive(false);
         Interactable(true);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickNotEnoughCashOK()
     {
         notEnoughCash?.SetActive(false);
         Interactable(true);
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
     public void OnClickNotEnoughStore()
@@ -207,10 +207,10 @@ public sealed class WeaponSelection : Component
             PrefsManager.setGrenadesAmount(1);
             ShowGrenades();
         }
-        AdRequests.ADShowNative(false);
+        AdEmpty.Instance?.ADShowNative(false);
     }
 
-    public void OnClickFreeCash() => AdRequests.ADShowNative(false);
+    public void OnClickFreeCash() => AdEmpty.Instance?.ADShowNative(false);
 
     public void ShowRewardedAd()
     {

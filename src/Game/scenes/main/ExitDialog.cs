@@ -31,9 +31,12 @@ public static class ExitDialog
             MenuStyle.Rect(label).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(520f, 22f));
             label.Color = MenuStyle.Sand;
             var open = Ui.Button(entry.Owner, "Open", "", Color.White, () => manager.OpenLink(address), MenuPictures.Promo(i));
-            MenuStyle.Rect(open).Place(new Vector2(0.5f, 0f), new Vector2(-90f, 28f), new Vector2(300f, 169f));
-            var title = MenuStyle.Caption(entry.Owner, "Title", g.Title, g.English, 26f, MenuStyle.Ink, TextAnchor.MiddleLeft);
-            MenuStyle.Rect(title.Transform.Parent!.Owner).Place(new Vector2(0.5f, 0f), new Vector2(160f, 80f), new Vector2(200f, 60f));
+            MenuStyle.Rect(open).Place(new Vector2(0.5f, 0f), new Vector2(-120f, 34f), new Vector2(256f, 144f));
+            var title = MenuStyle.Caption(entry.Owner, "Title", g.Title, g.English, 28f, MenuStyle.Ink, TextAnchor.MiddleLeft);
+            MenuStyle.Rect(title.Transform.Parent!.Owner).Place(new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(220f, 64f));
+            var hint = Ui.Label(entry.Owner, "Hint", "点图片去看看 Tap the picture", 15f, TextAnchor.MiddleLeft);
+            MenuStyle.Rect(hint).Place(new Vector2(0.5f, 0f), new Vector2(140f, 140f), new Vector2(220f, 22f));
+            hint.Color = MenuStyle.Sand;
             manager.Games.Add(entry.Owner);
         }
         MenuStyle.DialogButton(box, "YesButton", "退出", "Quit", MenuStyle.Brick, ui.OnClickYes, -110f);

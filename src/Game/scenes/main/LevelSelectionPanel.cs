@@ -21,7 +21,7 @@ public static class LevelSelectionPanel
         var star = HudPictures.Star();
         var slot = Pictures.RoundedRect(48, 10, Color.White, Color.White);
         for (int i = 0; i < count; i++)
-            BuildCard(grid.Owner, ui, i, count, lockPic, star, slot);
+            AdUnlock(BuildCard(grid.Owner, ui, i, count, lockPic, star, slot), count);
         var back = MenuStyle.Button(panel.Owner, "BackButton", "返回", "Back", MenuStyle.Slate, ui.OnClickBack, 24f);
         MenuStyle.Rect(back).Place(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(170f, 62f));
         panel.Owner.SetActive(false);
@@ -43,7 +43,24 @@ public static class LevelSelectionPanel
         return (new Vector2(x, y), scale);
     }
 
-    private static void BuildCard(SceneObject grid, MainUIController ui, int i, int n, Picture lockPic, Picture star, Picture slot)
+    /// <summary>Name of the holder of a level's ad-unlock button; its button stores the unlock under it.</summary>
+    public static string AdUnlockKey(int level) => "AdUnlockLevel" + (level + 1);
+
+    // The first locked level can be opened early by watching a video (the card shows the offer when it is).
+    private static void AdUnlock(LevelSelection level, int count)
+    {
+        var holder = Ui.Element(level.Owner, AdUnlockKey(level.levelNo)).Stretch();
+        holder.Owner.SetActive(false);
+        var b = Ui.Button(holder.Owner, "ADButton", "▶ 看视频解锁\nWatch to unlock", new Color(0.85f, 0.5f, 0.12f), null, MenuStyle.Rounded, 17f);
+        MenuStyle.Rect(b).Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(168f, 58f));
+        b.Owner.AddComponent<ADButton>().adKeyType = AdKeyType.ParentName;
+        var offer = level.Owner.AddComponent<AdUnlockedLevel>();
+        offer.level = level;
+        offer.levelCount = count;
+        offer.holder = holder.Owner;
+    }
+
+    private static LevelSelection BuildCard(SceneObject grid, MainUIController ui, int i, int n, Picture lockPic, Picture star, Picture slot)
     {
         var (at, scale) = Slot(i, n, new Vector2(1200f, 500f));
         var card = Ui.Element(grid, "Level" + (i + 1)).Place(new Vector2(0.5f, 0.5f), at, Card);
@@ -51,6 +68,8 @@ public static class LevelSelectionPanel
         var face = MenuStyle.Back(card.Owner, new Color(0.13f, 0.14f, 0.12f, 0.95f));
         var button = card.Owner.AddComponent<Button>();
         button.TargetGraphic = face;
+        // A locked card stays solid, only greyed: the world behind must not show through it.
+        button.DisabledColor = new Color(0.62f, 0.62f, 0.62f, 1f);
 
         var picture = Ui.Element(card.Owner, "Picture").Stretch(6f, 6f, 6f, 70f);
         var pic = picture.Owner.AddComponent<Image>();
@@ -104,5 +123,6 @@ public static class LevelSelectionPanel
         level.source = source;
         level.levelTimeText = time;
         button.OnClick.AddListener(level.loadLevel);
+        return level;
     }
 }

@@ -7,8 +7,11 @@ namespace Trenchfire.Game.Scenes.Main;
 
 public static class LoadingScreen
 {
-    public static Loading Build(SceneObject canvas, MainUIController ui)
+    public static Loading Build(MainUIController ui)
     {
+        // Its own canvas over the ad bridge's (sort 900), so the bar shows while the level loads; the bridge's
+        // panel covers the rest of its few seconds once the level is in.
+        var canvas = Ui.Canvas("LoadingCanvas", 950).Owner;
         var screen = Ui.Panel(canvas, "Loading", Color.Black);
         var art = Ui.Panel(screen.Owner, "Picture", Color.White, MenuPictures.LoadingArt());
         art.Owner.AddComponent<HideLoadingImage>();

@@ -28,12 +28,12 @@ public static class MainMenuPanel
         MenuStyle.Rect(store).Place(Vector2.Zero, new Vector2(0f, 100f), new Vector2(165f, 66f));
         var free = MenuStyle.Button(column.Owner, "FreeCashButton", "免费金币", "Free cash", MenuStyle.Khaki, ui.FreeCash, 26f);
         MenuStyle.Rect(free).Place(Vector2.Zero, new Vector2(175f, 100f), new Vector2(165f, 66f));
-        // The settings panel's button goes here when it comes; until then the slot stays empty.
-        Ui.Element(column.Owner, "SettingsSlot").Place(Vector2.Zero, new Vector2(0f, 182f), new Vector2(340f, 66f));
         var exit = MenuStyle.Button(column.Owner, "ExitButton", "退出", "Exit", MenuStyle.Brick, ui.OnClickExit, 26f);
-        MenuStyle.Rect(exit).Place(Vector2.Zero, new Vector2(0f, 264f), new Vector2(340f, 66f));
+        MenuStyle.Rect(exit).Place(Vector2.Zero, new Vector2(0f, 182f), new Vector2(340f, 66f));
+        // The settings button's place: it goes in this slot and the exit button moves down to y 264.
+        Ui.Element(column.Owner, "SettingsSlot").Place(Vector2.Zero, new Vector2(0f, 182f), new Vector2(340f, 66f));
 
-        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(70f, -24f), new Vector2(720f, 52f));
+        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(70f, -24f), new Vector2(1080f, 52f));
         Link(links.Owner, "RateUsButton", "评分", "Rate us", ui.OnClickRateUs, 0f);
         Link(links.Owner, "MoreGamesButton", "更多游戏", "More games", ui.OnClickMoreGames, 180f);
         Link(links.Owner, "PrivacyButton", "隐私政策", "Privacy", ui.OnClickPrivacyPolicy, 360f);
@@ -42,6 +42,7 @@ public static class MainMenuPanel
         board.OnClick.RemoveAllListeners();
         board.OnClick.AddListener(leader.Clicked);
         LeaderboardHint(board);
+        LinkControls.AddLinkButtons(links.Owner, Link, 720f);
         return play;
     }
 

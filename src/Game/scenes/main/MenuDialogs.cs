@@ -36,13 +36,10 @@ public static class MenuDialogs
         MenuStyle.DialogButton(rate, "RateButton", "去评分", "Rate", MenuStyle.Olive, ui.OnRateUs, -100f);
         MenuStyle.DialogButton(rate, "LaterButton", "以后再说", "Later", MenuStyle.Slate, () => ui.objectDeactive(rateDialog), 100f);
 
-        var more = MenuStyle.Dialog(canvas, "MoreGamesDialog", "更多游戏", "More games", new Vector2(760f, 460f));
+        var more = MenuStyle.Dialog(canvas, "MoreGamesDialog", "更多游戏", "More games", LinkControls.MoreGamesSize);
         var moreDialog = more.Transform.Parent!.Owner;
         ui.moreGamesDialog = moreDialog;
-        // The catalogue's entries go in this list when the catalogue has them.
-        Ui.Element(more, "Catalogue").Stretch(30f, 96f, 30f, 100f);
-        MenuStyle.DialogButton(more, "StoreButton", "全部游戏", "All our games", MenuStyle.Olive, ui.OnMoreGames, -110f, 200f);
-        MenuStyle.DialogButton(more, "CloseButton", "关闭", "Close", MenuStyle.Slate, () => ui.objectDeactive(moreDialog), 110f, 200f);
+        LinkControls.FillMoreGames(canvas, more, moreDialog, ui);
 
         ExitDialog.Build(canvas, ui);
     }

@@ -6,12 +6,13 @@ namespace Trenchfire.Game.Scenes.Main;
 
 public static class MenuKeys
 {
-    public static MenuNavigator Build(SceneObject canvas, MainUIController ui, MainScene.Parts parts, SceneObject startPanel)
+    public static MenuNavigator Build(SceneObject canvas, MainUIController ui, MainScene.Parts parts, SceneObject startPanel, PrivacyPolicy privacy)
     {
         var nav = canvas.AddComponent<MenuNavigator>();
         void Add(SceneObject? panel, Action? back, Selectable? first = null) =>
             nav.layers.Add(new MenuNavigator.Layer { panel = panel, back = back, first = first });
         Add(ui.loading, null);
+        Add(privacy.Owner, privacy.btnNo);
         // The welcome panel closes itself when the back key is let go.
         Add(startPanel, null);
         Add(ui.quitDialog, ui.OnClickNo);

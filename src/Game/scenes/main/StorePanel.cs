@@ -26,10 +26,15 @@ public static class StorePanel
             string id = b.Id;
             var card = MenuStyle.Button(box, "Bundle" + (i + 1), "", "", i == 3 ? MenuStyle.Brick : MenuStyle.Olive, () => ui.OnClickBundle(id), 20f);
             MenuStyle.Rect(card).Place(new Vector2(0.5f, 0f), new Vector2((i - 1.5f) * 230f, 110f), new Vector2(210f, 250f));
-            var icon = Ui.Element(card.Owner, "Coin").Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(80f, 80f));
-            var img = icon.Owner.AddComponent<Image>();
-            img.Picture = coin;
-            img.RaycastTarget = false;
+            // One coin more on the pile for each bigger bundle.
+            for (int c = 0; c <= i; c++)
+            {
+                float x = (c - i * 0.5f) * 26f, y = 20f + (c % 2) * 6f;
+                var icon = Ui.Element(card.Owner, "Coin" + c).Place(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(76f, 76f));
+                var img = icon.Owner.AddComponent<Image>();
+                img.Picture = coin;
+                img.RaycastTarget = false;
+            }
             var amount = Ui.Label(card.Owner, "Amount", b.Cash.ToString("N0", CultureInfo.InvariantCulture), 34f);
             MenuStyle.Rect(amount).Place(new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(200f, 40f));
             amount.Color = MenuStyle.Gold;

@@ -1,12 +1,14 @@
-// Encodes RGBA pixels as a PNG (no filter, zlib), enough for the service's sample pictures.
+// Encodes RGBA pixels as a PNG (no filter, zlib): headless screen captures and pictures made in code.
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Trenchfire.SheetService;
+namespace Trenchfire.Engine;
 
-public static class PngWriter
+public static class PngEncoder
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
+
+    public static byte[] Encode(Picture picture) => Encode(picture.Width, picture.Height, picture.Pixels);
 
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
@@ -28,21 +30,6 @@ public static class PngWriter
         ihdr[9] = 6;
         Chunk(png, "IHDR", ihdr);
         Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    /// <summary>Only a PNG header that claims a size: enough to test a refusal before decoding.</summary>
-    public static byte[] HeaderOnly(int width, int height)
-    {
-        using var png = new MemoryStream();
-        png.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
         Chunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();
     }
