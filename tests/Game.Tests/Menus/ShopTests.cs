@@ -95,7 +95,7 @@ public sealed class ShopTests
         Assert.False(f.Shop.primaryBuyPopUp!.ActiveSelf);
 
         // Play leads on to level selection with the bought gun stored for the level.
-        Drive.Ok(f.Run, "press 开始 Play");
+        Drive.Ok(f.Run, "press Choose a level");
         Assert.True(Shown(f.Menu.levelsSelection));
         Assert.Equal(0, PrefsManager.getSelectedGun());
     }
@@ -165,7 +165,7 @@ public sealed class ShopTests
         Assert.Equal(1, PrefsManager.getSelectedSecondary());
         Assert.True(Shown(f.Shop.selectedSecondary!.buyBtn));
         // Play sits on an owned primary's card.
-        Drive.Ok(f.Run, "press Primary\npress Bolt-action rifle\npress 开始 Play");
+        Drive.Ok(f.Run, "press Primary\npress Bolt-action rifle\npress Choose a level");
         Assert.Equal(0, PrefsManager.getSelectedSecondary());
         Assert.Equal(1, PrefsManager.getSelectedGun());
         Assert.True(Shown(f.Menu.levelsSelection));
@@ -180,7 +180,7 @@ public sealed class ShopTests
         Assert.Equal(PrefsManager.unLocked, PrefsManager.getSecondaryStatus(1));
         Assert.False(Shown(f.Shop.selectedSecondary!.buyBtn));
         Assert.True(Shown(f.Shop.selectedSecondary.ownedTag));
-        Drive.Ok(f.Run, "press Primary\npress Bolt-action rifle\npress 开始 Play");
+        Drive.Ok(f.Run, "press Primary\npress Bolt-action rifle\npress Choose a level");
         Assert.Equal(1, PrefsManager.getSelectedSecondary());
     }
 

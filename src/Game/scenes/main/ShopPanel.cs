@@ -16,7 +16,7 @@ public static class ShopPanel
         ("威力", "Power"), ("射速", "Rate"), ("射程", "Range"), ("弹容", "Magazine"),
     };
 
-    public static WeaponSelection Build(SceneObject canvas, SceneObject shop, SceneObject guns3D, MainUIController ui)
+    public static WeaponSelection Build(SceneObject canvas, SceneObject shop, SceneObject play, SceneObject guns3D, MainUIController ui)
     {
         var ws = shop.AddComponent<WeaponSelection>();
         ws.mainCanvas = ui.mainCanvas;
@@ -43,8 +43,8 @@ public static class ShopPanel
         ws.secondaryGuns3DParent = stage.SecondaryParent;
         ws.secondaryGuns3D = stage.Secondary;
 
-        ws.primaryGunsPanel = GunsPanel(shop, "PrimaryGuns", GunRoster.Primary, true, ws, ui, out ws.primaryGuns, out ws.primaryBtnImage);
-        ws.secondaryGunsPanel = GunsPanel(shop, "SecondaryGuns", GunRoster.Secondary, false, ws, ui, out ws.secondaryGuns, out ws.secondaryBtnImage);
+        ws.primaryGunsPanel = GunsPanel(shop, "PrimaryGuns", GunRoster.Primary, true, ws, play, out ws.primaryGuns, out ws.primaryBtnImage);
+        ws.secondaryGunsPanel = GunsPanel(shop, "SecondaryGuns", GunRoster.Secondary, false, ws, play, out ws.secondaryGuns, out ws.secondaryBtnImage);
         ws.grenadesPanel = GrenadesPanel(shop, ws, stage.Grenade);
 
         ws.primaryBuyPopUp = BuyPopUp(canvas, "PrimaryBuyPopUp", true, ws);
@@ -67,7 +67,7 @@ public static class ShopPanel
         return label;
     }
 
-    private static SceneObject GunsPanel(SceneObject shop, string name, GunInfo[] guns, bool primary, WeaponSelection ws, MainUIController ui,
+    private static SceneObject GunsPanel(SceneObject shop, string name, GunInfo[] guns, bool primary, WeaponSelection ws, SceneObject play,
         out SceneObject?[] cards, out Image?[] buttons)
     {
         var panel = Ui.Element(shop, name).Stretch(0f, 72f, 0f, 0f).Owner;
@@ -100,7 +100,7 @@ public static class ShopPanel
             mark.gunID = i;
             mark.lockIcon = lockIcon.Owner;
 
-            cards[i] = Card(panel, info, primary, i, ui);
+            cards[i] = Card(panel, info, primary, i, play);
         }
         return panel;
     }
@@ -122,7 +122,7 @@ public static class ShopPanel
         return card;
     }
 
-    private static SceneObject Card(SceneObject panel, GunInfo info, bool primary, int id, MainUIController ui)
+    private static SceneObject Card(SceneObject panel, GunInfo info, bool primary, int id, SceneObject play)
     {
         var card = CardBox(panel, "Card" + id, info.Name, info.English, info.About);
         float[] values = { info.Power, info.Rate, info.Range, info.Magazine };
@@ -147,12 +147,8 @@ public static class ShopPanel
         var buy = MenuStyle.Button(card, "BuyButton", "购买", "Buy", MenuStyle.Olive, () => WeaponSelection.instance?.OnClickBuy(primary), 26f);
         MenuStyle.Rect(buy).Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(392f, 68f));
         status.buyBtn = buy.Owner;
-        if (primary)
-        {
-            var play = MenuStyle.Button(card, "PlayButton", "开始", "Play", MenuStyle.Brick, ui.OnClickGunSelectionPlay, 26f);
-            MenuStyle.Rect(play).Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(392f, 68f));
-            status.playBtn = play.Owner;
-        }
+        // One play button for all the primary cards: the panel's on button, shown for an owned gun.
+        if (primary) status.playBtn = play;
         card.SetActive(false);
         return card;
     }
