@@ -20,11 +20,12 @@ public sealed class SaveWarning : Component
     {
         var canvas = Ui.Canvas("SaveWarningCanvas", 1000);
         var warning = canvas.Owner.AddComponent<SaveWarning>();
-        var rt = Ui.Element(canvas.Owner, "SaveWarning").Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(1000f, 44f));
+        // Below the top row of the HUD (wave, clock, pause), above where dialogs open: seen, but hiding nothing.
+        var rt = Ui.Element(canvas.Owner, "SaveWarning").Place(new Vector2(0.5f, 0f), new Vector2(0f, 114f), new Vector2(820f, 36f));
         var back = rt.Owner.AddComponent<Image>();
         back.Color = new Color(0.55f, 0.08f, 0.06f, 0.92f);
         back.RaycastTarget = false;
-        var text = Ui.Label(rt.Owner, "Text", "", 22f);
+        var text = Ui.Label(rt.Owner, "Text", "", 20f);
         text.Color = Color.White;
         text.Shadow = true;
         warning.label = text;

@@ -43,6 +43,11 @@ public static class MainScene
         var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
+        // The panels' contents slide in as they come up: the main column from the left, the shop from below,
+        // the level cards from the right.
+        DialogMotion.SlideIn(ui.mainMenu!.Transform.Find("Buttons")!.Owner, new Vector2(-70f, 0f));
+        DialogMotion.SlideIn(ui.gunSelection!.Transform.Find("Shop")!.Owner, new Vector2(0f, 50f));
+        DialogMotion.SlideIn(ui.levelsSelection!.Transform.Find("Levels")!.Owner, new Vector2(90f, 0f));
         yield return 0.7f;
 
         var guns3D = new SceneObject("Guns3D");

@@ -27,6 +27,8 @@ public sealed class LevelSelectionTests
     {
         using var f = new MenuFixture();
         OpenLevels(f);
+        // The cards slide into place as the panel comes up.
+        f.Runner.Seconds(0.5f);
         int count = Trenchfire.Game.Scenes.Gameplay.LevelPlans.All.Length;
         Assert.True(count >= 11);
         for (int i = 1; i <= count; i++)

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 

@@ -1,5 +1,5 @@
 // Arms the level's player with the guns chosen in the shop: the selected primary at its own place of the weapon
-// order, the selected secondary at place 6 + its index, the scoped rifle flagged for the scope picture.
+// order, the selected secondary at place 6 + its index.
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Player;
@@ -12,11 +12,8 @@ internal static class PlayerLoadout
     /// player owns from the first run.</summary>
     public const int FallbackPrimary = 1;
 
-    /// <summary>Primary guns whose zoom is the scope picture instead of the sights.</summary>
-    public static bool ScopedPrimary(int gun) => gun == 0;
-
     /// <summary>Places the two guns, returns the primary's place (the one the level starts holding).</summary>
-    public static int Equip(WeaponRigParts rig, RigWeapons weapons, int primary, int secondary)
+    public static int Equip(WeaponRigParts rig, int primary, int secondary)
     {
         var inv = rig.Inventory;
         // The rig comes with its own rifle at place 0; it moves to its roster place or goes.
@@ -40,9 +37,6 @@ internal static class PlayerLoadout
         }
         inv.SetWeapon(WeaponInventory.SecondaryBase + secondary, side.Owner);
         inv.SetStartWeapon(primary);
-
-        weapons.imageZoom = new bool[inv.slots.Count];
-        weapons.imageZoom[primary] = ScopedPrimary(primary);
         return primary;
     }
 }

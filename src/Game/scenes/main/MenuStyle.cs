@@ -1,6 +1,7 @@
 // The menus' look, shared with the HUD: colours, rounded boxes, and labels with English in smaller type.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Scenes.Main;
 
@@ -71,6 +72,7 @@ public static class MenuStyle
         frame.RaycastTarget = false;
         var t = Caption(box.Owner, "Title", title, english, 36f, Gold);
         Rect(t.Transform.Parent!.Owner).Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(size.X - 40f, 70f));
+        DialogMotion.Add(shade.Owner, box.Owner);
         shade.Owner.SetActive(false);
         return box.Owner;
     }

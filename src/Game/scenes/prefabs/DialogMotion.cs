@@ -1,16 +1,17 @@
-// How the HUD's dialogs move: the shade fades in while the box grows from a little smaller, and stars pop in.
-// All in real time, since the pause dialog opens on a stopped game.
+// How the menus' and the HUD's dialogs and panels move: the shade fades in while the box grows from a little
+// smaller, stars pop in, panels slide into place. All in real time, since the pause dialog opens on a stopped game.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Tweening;
 
-namespace Trenchfire.Game.Scenes.Gameplay;
+namespace Trenchfire.Game.Scenes.Prefabs;
 
-internal static class DialogMotion
+public static class DialogMotion
 {
     public const float FadeSeconds = 0.25f;
     public const float GrowSeconds = 0.3f;
     public const float PopSeconds = 0.35f;
+    public const float SlideSeconds = 0.18f;
 
     /// <summary>Fades the shade in and grows the box each time the dialog opens.</summary>
     public static void Add(SceneObject shade, SceneObject box)
@@ -38,5 +39,24 @@ internal static class DialogMotion
         pop.easeType = Ease.OutBack;
         pop.ignoreTimeScale = true;
         return pop;
+    }
+
+    /// <summary>Each time the element is shown it stands off by the offset, fades in, and after a short wait slides
+    /// to where it was built (the move waits as long as it slides).</summary>
+    public static SimpleMove SlideIn(SceneObject element, Vector2 offset)
+    {
+        var rect = element.GetComponent<RectTransform>()!;
+        var rest = rect.AnchoredPosition;
+        rect.AnchoredPosition = rest + offset;
+        var move = element.AddComponent<SimpleMove>();
+        move.finalPosition = rest;
+        move.time = SlideSeconds;
+        move.easeType = Ease.OutCubic;
+        move.ignoreTimeScale = true;
+        var fade = element.AddComponent<SimpleFade>();
+        fade.time = SlideSeconds * 2f;
+        fade.easeType = Ease.OutQuad;
+        fade.ignoreTimeScale = true;
+        return move;
     }
 }
