@@ -9,7 +9,7 @@ internal static class StoreFiles
     public static byte[]? ReadCapped(string file, out bool tooLarge)
     {
         tooLarge = false;
-        if (!File.Exists(file)) return Directory.Exists(file) ? throw new UnauthorizedAccessException("it is a folder") : null;
+        if (!File.Exists(file)) return Directory.Exists(file) ? throw new IOException("it is a folder, not a file") : null;
         using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (fs.CanSeek && fs.Length > StoreLimits.MaxFileBytes)
         {

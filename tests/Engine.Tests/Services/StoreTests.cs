@@ -174,6 +174,7 @@ public sealed class StoreTests : IDisposable
         using var run = new HeadlessRunner();
         var ex = Assert.Throws<StoreUnreadableException>(() => KeyValueStore.Open(File));
         Assert.Equal(File, ex.File);
+        Assert.Contains("folder", ex.Reason);
         Assert.Equal(new[] { "store.json.bak" }, Files());
     }
 
