@@ -126,6 +126,7 @@ namespace Trenchfire
                     Scene = cl.Scene,
                     Level = cl.Level - 1,
                     Bot = cl.Bot,
+                    DieAfter = cl.DieAfter,
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,

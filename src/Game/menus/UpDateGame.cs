@@ -16,7 +16,7 @@ public sealed class UpDateGame : Component
         get
         {
             var app = Platform.AppVersion;
-            var stored = Store.GetString("Version", app);
+            var stored = Store.GetString(MoreGame.Version, app);
             return stored.Length > 0 && stored != app;
         }
     }

@@ -35,7 +35,8 @@ internal sealed class CatalogueRig : IDisposable
         return Game;
     }
 
-    /// <summary>Runs frames, giving the network real time, until the condition holds.</summary>
+    /// <summary>Runs frames at about real-time pace (so the game-time limits mean what they say on a busy
+    /// machine), until the condition holds.</summary>
     public bool Pump(Func<bool> until, double seconds = 10)
     {
         var sw = Stopwatch.StartNew();
@@ -43,9 +44,17 @@ internal sealed class CatalogueRig : IDisposable
         {
             if (sw.Elapsed.TotalSeconds > seconds) return false;
             Run.Frames(1);
-            Thread.Sleep(1);
+            Thread.Sleep(15);
         }
         return true;
+    }
+
+    /// <summary>Pumps until the condition holds, else fails naming what the log and the service saw.</summary>
+    public void Expect(Func<bool> until, double seconds = 20)
+    {
+        if (Pump(until, seconds)) return;
+        throw new Xunit.Sdk.XunitException("condition not met; log:\n" + string.Join("\n", Log.Lines)
+            + "\nrequests:\n" + string.Join("\n", Sheet.Requests.Select(r => r.Method + " " + r.Path)));
     }
 
     /// <summary>Runs frames for this much real time.</summary>

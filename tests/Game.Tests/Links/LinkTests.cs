@@ -88,9 +88,9 @@ public sealed class LinkTests
         // account (none: no ad manager), dialog open afterwards, address opened
         { null, true, null },
         { (AddsManager.Account)7, false, null },
-        { AddsManager.Account.Ostrel, false, "https://store.example.com/store/apps/developer?id=Ostrel+Games" },
-        { AddsManager.Account.Pembrick, false, "https://store.example.com/store/apps/developer?id=Pembrick+Studio" },
-        { AddsManager.Account.Vulsey, false, "https://store.example.com/store/apps/developer?id=Vulsey+Interactive" },
+        { AddsManager.Account.Ostrel, false, LinkSettings.StoreHost + "/store/apps/developer?id=Ostrel+Games" },
+        { AddsManager.Account.Pembrick, false, LinkSettings.StoreHost + "/store/apps/developer?id=Pembrick+Studio" },
+        { AddsManager.Account.Vulsey, false, LinkSettings.StoreHost + "/store/apps/developer?id=Vulsey+Interactive" },
     };
 
     [Theory]

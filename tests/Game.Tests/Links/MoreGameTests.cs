@@ -14,7 +14,7 @@ public sealed class MoreGameTests
         using var rig = new CatalogueRig();
         rig.Sheet.WithSampleCatalogue("1.2.0");
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
 
         var req = Assert.Single(rig.Sheet.Requests);
         Assert.Equal("/exec", req.Path);
@@ -41,7 +41,7 @@ public sealed class MoreGameTests
         for (int i = 0; i < list.Length; i++)
             rig.Sheet.Rows.Add(Row(list[i].Length == 0 ? null : list[i], $"L{list[i]}{i}", $"P{list[i]}{i}", $"V{list[i]}{i}"));
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
 
         int at = Array.IndexOf(list, stored);
         Assert.Equal($"L{stored}{at}", Store.GetString(MoreGame.MoreGameLink, ""));
@@ -69,7 +69,7 @@ public sealed class MoreGameTests
         using var rig = new CatalogueRig();
         rig.Sheet.Rows.Add(Row("com.trenchfire.game", links, pics, version));
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
 
         Assert.Equal(lists, Store.HasKey(MoreGame.MoreGameLink));
         Assert.Equal(lists, Store.HasKey(MoreGame.MoreGameImageLink));
@@ -82,7 +82,7 @@ public sealed class MoreGameTests
         using var rig = new CatalogueRig();
         rig.Sheet.RawAnswer = "[]";
         rig.Start();
-        Assert.True(rig.Pump(() => rig.Log.Contains("Lenght count 0")));
+        rig.Expect(() => rig.Log.Contains("Lenght count 0"));
         rig.Run.Frames(2);
         Assert.False(Store.HasKey(MoreGame.Version));
         Assert.DoesNotContain(rig.Log.Lines, l => l.StartsWith("version", StringComparison.Ordinal));
@@ -90,7 +90,7 @@ public sealed class MoreGameTests
         using var rig2 = new CatalogueRig();
         rig2.Sheet.RawAnswer = "[{\"bundleIdentifier\":\"com.trenchfire.game\",\"Version\":1.2}]";
         rig2.Start();
-        Assert.True(rig2.Pump(() => rig2.FetchDone));
+        rig2.Expect(() => rig2.FetchDone);
         Assert.Equal("1.2", Store.GetString(MoreGame.Version, ""));
     }
 
@@ -100,10 +100,10 @@ public sealed class MoreGameTests
         using var rig = new CatalogueRig();
         rig.Sheet.WithSampleCatalogue();
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
         Assert.Null(MoreGame.MoreGameLinks);
         rig.Run.Seconds(8.1f);
-        Assert.True(rig.Pump(() => MoreGame.moreGameImage is { } p && p.All(x => x is not null)));
+        rig.Expect(() => MoreGame.moreGameImage is { } p && p.All(x => x is not null));
 
         Assert.Equal(3, MoreGame.MoreGameLinks!.Length);
         Assert.Equal(3, MoreGame.moreGameImage!.Length);
@@ -168,7 +168,7 @@ public sealed class MoreGameTests
             case "slow": rig.Sheet.Delay = TimeSpan.FromSeconds(3); break;
         }
         rig.Start(maxWait: 1f);
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
         if (failure == "slow")
         {
             Assert.Contains(rig.Log.Lines, l => l.Contains("timed out"));
@@ -191,7 +191,7 @@ public sealed class MoreGameTests
         rig.Sheet.Delay = TimeSpan.FromSeconds(1.5);
         GameTime.Scale = 0;
         rig.Start(maxWait: 0.5f);
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
         Assert.Equal("3.0.0", Store.GetString(MoreGame.Version, ""));
     }
 
@@ -211,9 +211,9 @@ public sealed class MoreGameTests
         if (kind == "missing") rig.Sheet.Pictures.Remove("/pictures/2.png");
         else rig.Sheet.Pictures["/pictures/2.png"] = kind == "text" ? "<html>gone</html>"u8.ToArray() : SampleArt.ClaimingSize(8000, 8000);
         rig.Start();
-        Assert.True(rig.Pump(() => rig.FetchDone));
+        rig.Expect(() => rig.FetchDone);
         rig.Run.Seconds(8.1f);
-        Assert.True(rig.Pump(() => rig.Log.Contains("picture 1 from") && MoreGame.moreGameImage![0] is not null && MoreGame.moreGameImage[2] is not null));
+        rig.Expect(() => rig.Log.Contains("picture 1 from") && MoreGame.moreGameImage![0] is not null && MoreGame.moreGameImage[2] is not null);
 
         Assert.Null(MoreGame.moreGameImage![1]);
         Assert.Contains(rig.Log.Lines, l => l.Contains("picture 1 from") && l.Contains(why));

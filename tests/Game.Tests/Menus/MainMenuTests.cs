@@ -161,7 +161,7 @@ public sealed class MainMenuTests
 
         f.Press("MainCanvas/Menu/MainMenu/Links/MoreGamesButton");
         f.Press("MainCanvas/MoreGamesDialog/Box/StoreButton");
-        Assert.Equal(LinkSettings.StoreHost + "/store/apps/developer?id=Ostrel+Games", platform.LastOpened);
+        Assert.Equal(LinkSettings.DeveloperPage(AddsManager.Account.Ostrel), platform.LastOpened);
         Assert.False(f.Shown("MainCanvas/MoreGamesDialog"));
 
         f.Press("MainCanvas/Menu/MainMenu/Links/PrivacyButton");
