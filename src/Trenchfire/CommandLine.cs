@@ -60,6 +60,10 @@ public sealed class CommandLine
           --platform NAME       the phone platform the host reports: VIVO, MI or OPPO (default VIVO)
           --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
+
+        Exit codes: 0 done, 1 the run failed (screenshot not written), 2 bad option or refused import,
+        3 no window (no display, no X server, no OpenGL 3.3), 4 progress store unreadable,
+        5 already running with this data folder, 6 progress could not be saved.
         """;
 
     /// <summary>Largest window side --size accepts.</summary>

@@ -104,6 +104,8 @@ namespace Trenchfire
             }
 
             bool headless = cl.Headless;
+            // Opening a window takes a while: the menu is built once meanwhile on another thread.
+            var warm = headless ? null : WarmUp.Begin();
             IBackend backend;
             RaylibBackend? window = null;
             try
@@ -119,13 +121,14 @@ namespace Trenchfire
             }
             if (window is not null)
                 foreach (var note in window.StartNotes) Console.Error.WriteLine("trenchfire: " + note);
+            warm?.Wait();
             var options = new RuntimeOptions
             {
                 Seed = cl.Seed,
                 Store = store,
                 StorePath = storePath,
                 DataFolder = data,
-                AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                AppVersion = AppVersion(),
                 LogSink = cl.Verbose ? line => Console.Error.WriteLine(line) : null,
             };
             int frames;
@@ -164,6 +167,7 @@ namespace Trenchfire
                 var driver = drive is null ? null : new UiDriver(runtime, drive, backend.RequestCapture, line => Console.Error.WriteLine(line));
 
                 frames = 0;
+                var mark = StartMark.FromEnvironment();
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
                     if (driver is not null)
@@ -175,6 +179,7 @@ namespace Trenchfire
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
                     runtime.Frame(backend.FrameSeconds());
                     frames++;
+                    if (mark is not null && mark.AfterFrame(runtime)) break;
                     if (cl.UntilOutcome && GameSetup.ShouldStop())
                     {
                         // The outcome came before the last frame: the screenshot is of the frame after it.
@@ -273,6 +278,16 @@ namespace Trenchfire
                 return ExitCodes.NotSaved;
             }
             return ExitCodes.Ok;
+        }
+
+        // The build's informational version without its build metadata (the "+commit" tail).
+        private static string AppVersion()
+        {
+            var info = typeof(GameProgram).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
+            var v = info.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)info[0]).InformationalVersion : "";
+            int plus = v.IndexOf('+');
+            if (plus >= 0) v = v[..plus];
+            return v.Length > 0 ? v : "1.0.0";
         }
 
         private static string Report(Runtime runtime, int frames)
