@@ -83,6 +83,8 @@ namespace Trenchfire
             }
 
             bool headless = cl.Headless;
+            // Opening a window takes a while: the menu is built once meanwhile on another thread.
+            var warm = headless ? null : WarmUp.Begin();
             IBackend backend;
             RaylibBackend? window = null;
             try
@@ -98,13 +100,14 @@ namespace Trenchfire
             }
             if (window is not null)
                 foreach (var note in window.StartNotes) Console.Error.WriteLine("trenchfire: " + note);
+            warm?.Wait();
             var options = new RuntimeOptions
             {
                 Seed = cl.Seed,
                 Store = store,
                 StorePath = storePath,
                 DataFolder = data,
-                AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                AppVersion = AppVersion(),
                 LogSink = cl.Verbose ? line => Console.Error.WriteLine(line) : null,
             };
             int frames;
@@ -126,6 +129,7 @@ namespace Trenchfire
                     Scene = cl.Scene,
                     Level = cl.Level - 1,
                     Bot = cl.Bot,
+                    DieAfter = cl.DieAfter,
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,
@@ -140,12 +144,14 @@ namespace Trenchfire
                 runtime.Scenes.LoadNow(start);
 
                 frames = 0;
+                var mark = StartMark.FromEnvironment();
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
                     if (cl.Frames is int cap && frames >= cap) break;
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
                     runtime.Frame(backend.FrameSeconds());
                     frames++;
+                    if (mark is not null && mark.AfterFrame(runtime)) break;
                     if (cl.UntilOutcome && GameSetup.ShouldStop())
                     {
                         // The outcome came before the last frame: the screenshot is of the frame after it.
@@ -230,6 +236,16 @@ namespace Trenchfire
                 return ExitCodes.NotSaved;
             }
             return ExitCodes.Ok;
+        }
+
+        // The build's informational version without its build metadata (the "+commit" tail).
+        private static string AppVersion()
+        {
+            var info = typeof(GameProgram).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
+            var v = info.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)info[0]).InformationalVersion : "";
+            int plus = v.IndexOf('+');
+            if (plus >= 0) v = v[..plus];
+            return v.Length > 0 ? v : "1.0.0";
         }
 
         private static string Report(Runtime runtime, int frames)

@@ -70,6 +70,13 @@ public static class GameplayScene
             bot.routes = routes;
         }
 
+        if (GameSetup.Launch.DieAfter is int die)
+        {
+            var death = root.AddComponent<StagedDeath>();
+            death.ui = ui;
+            death.seconds = die;
+        }
+
         TouchHud.Build(new TouchHud.Wiring
         {
             Root = root,
@@ -92,7 +99,7 @@ public static class GameplayScene
         var stage = root.AddComponent<HudStage>();
         stage.ui = ui;
         stage.player = player.Player;
-        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable))) stage.Enabled = false;
+        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable), player.Kit.Inventory)) stage.Enabled = false;
 
         root.SetActive(true);
         yield return 1f;
@@ -122,7 +129,7 @@ public static class GameplayScene
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.
     private static Picture?[] GunScopes()
     {
-        var scope = Art.HudPictures.Scope();
+        var scope = Art.ScopePicture.Build();
         var pics = new Picture?[6];
         for (int i = 0; i < pics.Length; i++) pics[i] = scope;
         return pics;

@@ -1,9 +1,11 @@
 // Stages a gameplay moment for screenshots (TRENCHFIRE_STAGE): the player's pose, and a dialog or the head-shot
-// banner opened at a set time, through the same calls the game makes. "pose=x,y,z,yaw,pitch dialog=win stars=2 at=1".
+// banner opened at a set time, through the same calls the game makes. "pose=x,y,z,yaw,pitch dialog=win stars=2 at=1";
+// also a weapon in hand and inputs held, then the time stopped: "pose=0,0,24 hold=Aim hold-at=4 freeze=5".
 using System.Globalization;
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Weapons;
+using Trenchfire.Game.Scenes.Sandbox;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -62,10 +64,15 @@ public sealed class HudStage : Component
         }
     }
 
-    /// <summary>Reads the variable's text; bad parts are logged and skipped. None for an empty text.</summary>
-    public static bool Apply(HudStage stage, string? text)
+    /// <summary>
+    /// Reads the variable's text; bad parts are logged and skipped. None for an empty text. The range's keys
+    /// (weapon=PLACE, hold=Aim,Fire1, hold-at=S, freeze=S) go to a showcase on the player, as in the range.
+    /// </summary>
+    public static bool Apply(HudStage stage, string? text, WeaponInventory? inventory = null)
     {
         if (string.IsNullOrWhiteSpace(text)) return false;
+        var show = new RangeShowcaseSettings();
+        bool showcase = false;
         foreach (var part in text.Split(new[] { ' ', ';' }, StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = part.IndexOf('=');
@@ -88,9 +95,19 @@ public sealed class HudStage : Component
                 case "dialog" when value is "start" or "pause" or "controls" or "win" or "gameover" or "headshot": stage.dialog = value; break;
                 case "at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float a): stage.at = a; break;
                 case "stars" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s): stage.stars = s; break;
+                case "weapon" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int w): show.Weapon = w; showcase = true; break;
+                case "hold": show.Hold.AddRange(value.Split(',', StringSplitOptions.RemoveEmptyEntries)); showcase = true; break;
+                case "hold-at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float h): show.At = h; showcase = true; break;
+                case "freeze" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float z): show.Freeze = z; showcase = true; break;
                 default: ok = false; break;
             }
             if (!ok) Log.Info($"stage: ignored '{part}'");
+        }
+        if (showcase && stage.player is { } player)
+        {
+            if (show.Weapon is int place && inventory is not null && place >= 0 && place < inventory.slots.Count && inventory.slots[place].weapon is not null)
+                inventory.SetStartWeapon(place);
+            player.AddComponent<RangeShowcase>().Stage(show);
         }
         return true;
     }

@@ -34,6 +34,7 @@ internal static class PlayerBuilder
         weapons.scopeImage = scopeImage;
         weapons.weaponCamera = kit.WeaponCamera;
         weapons.imageZoom = new bool[kit.Inventory.slots.Count];
+        weapons.imageZoomOf = WeaponTable.ZoomsToImage;
         var rig = p.AddComponent<PlayerRig>();
         var pc = kit.Controller;
         rig.healthSource = () => pc.hitpoints;
