@@ -24,6 +24,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
+    public string? Drive { get; private set; }
     public bool Ads { get; private set; }
     public string Platform { get; private set; } = "VIVO";
     public string? SheetUrl { get; private set; }
@@ -47,6 +48,8 @@ public sealed class CommandLine
           --dump-store          print the whole store as one JSON object and exit
           --import-store FILE   replace the store with the keys of such a JSON file before the game starts
           --report              print one JSON line about the run as the last line of output
+          --drive FILE          run a script of UI steps (wait S, press LABEL, key NAME, shot PATH, expect TEXT);
+                                the run ends with the script, exit code 4 when a step fails
           --screenshot PATH     write the last frame to a PNG file before quitting (with --frames; needs a window)
           --fullscreen          start fullscreen (F11 toggles)
           --no-vsync            do not wait for the display's refresh
@@ -110,6 +113,7 @@ public sealed class CommandLine
                 case "--dump-store": c.DumpStore = true; break;
                 case "--import-store": c.ImportStore = Next(); break;
                 case "--report": c.Report = true; break;
+                case "--drive": c.Drive = Next(); break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--no-vsync": c.NoVsync = true; break;

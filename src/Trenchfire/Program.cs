@@ -82,6 +82,27 @@ namespace Trenchfire
                 }
             }
 
+            List<DriveStep>? drive = null;
+            if (cl.Drive is not null)
+            {
+                string script;
+                try
+                {
+                    script = File.ReadAllText(cl.Drive, Encoding.UTF8);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"trenchfire: cannot read '{cl.Drive}': {ex.Message}");
+                    return ExitCodes.BadUsage;
+                }
+                drive = DriveScript.Parse(script, out var driveError);
+                if (drive is null)
+                {
+                    Console.Error.WriteLine($"trenchfire: {cl.Drive}: {driveError}");
+                    return ExitCodes.BadUsage;
+                }
+            }
+
             bool headless = cl.Headless;
             // Opening a window takes a while: the menu is built once meanwhile on another thread.
             var warm = headless ? null : WarmUp.Begin();
@@ -112,6 +133,7 @@ namespace Trenchfire
             };
             int frames;
             string? screenshotError = null;
+            string? driveFailure = null;
             using (var runtime = new Runtime(backend, options))
             {
                 if (folderLock.Note is not null) runtime.Log.Error("Store: " + folderLock.Note);
@@ -142,11 +164,17 @@ namespace Trenchfire
                     return ExitCodes.BadUsage;
                 }
                 runtime.Scenes.LoadNow(start);
+                var driver = drive is null ? null : new UiDriver(runtime, drive, backend.RequestCapture, line => Console.Error.WriteLine(line));
 
                 frames = 0;
                 var mark = StartMark.FromEnvironment();
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
+                    if (driver is not null)
+                    {
+                        driver.BeforeFrame();
+                        if (driver.Finished) break;
+                    }
                     if (cl.Frames is int cap && frames >= cap) break;
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
                     runtime.Frame(backend.FrameSeconds());
@@ -166,6 +194,9 @@ namespace Trenchfire
                 }
                 if (cl.Screenshot is not null)
                     screenshotError = window?.CaptureError ?? (window?.CapturesWritten > 0 ? null : "the run ended before its last frame");
+                driver?.Stop("the run ended before the script did");
+                driveFailure = driver?.Failure;
+                if (driveFailure is not null) Console.Error.WriteLine(driveFailure);
                 if (cl.Report) Console.WriteLine(Report(runtime, frames));
             }
             // Disposing the runtime made the last flush: if that failed, progress since the last good write is lost.
@@ -179,7 +210,18 @@ namespace Trenchfire
                 Console.Error.WriteLine($"trenchfire: the screenshot '{cl.Screenshot}' was not written: {screenshotError}");
                 return ExitCodes.RunFailed;
             }
-            return ExitCodes.Ok;
+            return driveFailure is null ? ExitCodes.Ok : ExitCodes.DriveFailed;
+        }
+
+        // What a person would read on the last frame, in reading order.
+        private static void WriteTexts(Utf8JsonWriter w, Runtime runtime)
+        {
+            var texts = new List<VisibleText>();
+            VisibleUi.Refresh(runtime);
+            VisibleUi.Texts(runtime, texts);
+            w.WriteStartArray("texts");
+            foreach (var t in texts) w.WriteStringValue(t.Value);
+            w.WriteEndArray();
         }
 
         private static int DumpStore(string storePath)
@@ -251,12 +293,14 @@ namespace Trenchfire
         private static string Report(Runtime runtime, int frames)
         {
             using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms))
+            // Chinese texts print as they read; the line goes to a terminal or a test, never into a page.
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 w.WriteStartObject();
                 w.WriteString("scene", runtime.Scenes.ActiveScene.Name);
                 w.WriteNumber("frames", frames);
                 GameSetup.WriteReport(w);
+                WriteTexts(w, runtime);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(ms.ToArray());

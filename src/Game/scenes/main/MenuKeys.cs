@@ -16,6 +16,10 @@ public static class MenuKeys
         // The welcome panel closes itself when the back key is let go.
         Add(startPanel, null);
         Add(ui.quitDialog, ui.OnClickNo);
+        var shop = parts.Shop;
+        Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
+        Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));
+        Add(shop.notEnoughCash, shop.OnClickNotEnoughCashOK);
         Add(ui.videoNotAvailble, ui.Ok);
         Add(ui.FreeCashDialoge, ui.FreeCashNo);
         Add(ui.rateUsDialog, () => ui.objectDeactive(ui.rateUsDialog!));
