@@ -100,7 +100,8 @@ public class AdScenarioTests
         g.Tap(close);
         Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
         g.Runner.Seconds(3f);
-        g.Tap(close);
+        // Past its countdown a press anywhere closes it.
+        g.Runner.Tap(new System.Numerics.Vector2(20f, 700f));
         Assert.False(g.Host.Ads.Showing(HostAdKind.Interstitial));
         // The pause dialog is usable again, and resuming plays on.
         g.Tap("ResumeButton");

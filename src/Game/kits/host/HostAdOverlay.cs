@@ -90,6 +90,11 @@ public sealed class HostAdOverlay : Component
         splash.Root.SetActive(false);
 
         var shade = Ui.Panel(c, "InterstitialAd", new Color(0f, 0f, 0f, 0.72f));
+        // Once the countdown has run out a press anywhere round the card closes it too.
+        var outside = shade.Owner.AddComponent<Button>();
+        outside.TargetGraphic = shade;
+        outside.NormalColor = outside.PressedColor = Color.White;
+        outside.OnClick.AddListener(service.CloseInterstitial);
         interstitial = MakeCard(shade.Owner, "Card", round, circle, 44f, 26f, 20f);
         interstitial.Root = shade.Owner;
         var card = interstitial.Back.Owner;
