@@ -215,6 +215,22 @@ public sealed class HostAdOverlay : Component
         b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), pos, new Vector2(size * 9f, size * 1.9f));
     }
 
+    // Keys and the pad work the ad in front: Escape or B skips, closes, or gives up the video; Enter or A closes.
+    protected override void OnFrame()
+    {
+        if (service.Full is not { } full) return;
+        var s = Runtime.Current.Input;
+        bool back = s.BackPressed || s.GetPadDown(GamepadButton.East);
+        bool ok = s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter) || s.GetPadDown(GamepadButton.South);
+        if (!back && !ok) return;
+        switch (full)
+        {
+            case HostAdKind.Splash: service.SkipSplash(); break;
+            case HostAdKind.Interstitial: service.CloseInterstitial(); break;
+            case HostAdKind.Video when back: service.CloseVideo(); break;
+        }
+    }
+
     /// <summary>Shows what the service has on screen and moves its countdowns on.</summary>
     public void Sync()
     {
