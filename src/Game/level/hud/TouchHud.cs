@@ -262,8 +262,8 @@ public static class TouchHud
             img.Color = tint;
             img.RaycastTarget = false;
             text.Owner.GetComponent<RectTransform>()!.Stretch(0f, size * 0.5f, 0f, size * 0.06f);
-            // Never under 14 px, which still reads at 1280x720.
-            text.FontSize = MathF.Max(14f, MathF.Min(labelSize, size * 0.17f));
+            // Never under 15 px, which still reads at 1280x720.
+            text.FontSize = MathF.Max(15f, MathF.Min(labelSize, size * 0.18f));
         }
         return b;
     }

@@ -11,6 +11,9 @@ public static class GameplayHud
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.88f);
     // Labels: a pale khaki that keeps 4.5:1 on the read-outs' panels whatever the world shows behind them.
     private static readonly Color Khaki = new(0.86f, 0.82f, 0.64f);
+
+    // Buttons: a deep khaki under the light label.
+    private static readonly Color KhakiButton = new(0.42f, 0.39f, 0.24f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
     private static readonly Color Brick = new(0.55f, 0.2f, 0.16f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
@@ -105,7 +108,7 @@ public static class GameplayHud
         ui.headShotEffect = effect.Owner;
 
         // The controls intro's tip, under the clock.
-        var intro = Ui.Element(c, "ControlsIntro").Place(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(700f, 56f));
+        var intro = Ui.Element(c, "ControlsIntro").Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 52f));
         Back(intro.Owner, rounded);
         parts.IntroText = Ui.Label(intro.Owner, "Text", "", 22f, TextAnchor.MiddleCenter);
         parts.IntroText.Color = Ink;
@@ -212,7 +215,7 @@ public static class GameplayHud
         // Slider changes go to the touch controls (TouchHud wires them), which store them.
         ui.sensitivitySlider = slider;
         parts.ResumeButton = DialogButton(box, "ResumeButton", "继续 Resume", Olive, ui.OnCLickUnPause, rounded, -175f, -26f);
-        DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
+        DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
 
@@ -228,7 +231,7 @@ public static class GameplayHud
         ui.gameOverMessage = msg;
         parts.ContinueButton = DialogButton(box, "ContinueButton", "复活 Continue", Olive,
             () => AdEmpty.Instance?.ShowRewardPanel("", ui.OnVideoComplete), rounded, -175f, -26f);
-        DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
+        DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
 
@@ -242,7 +245,7 @@ public static class GameplayHud
         ui.CashText = Row(box, "Cash", "奖励 Cash", 160f);
         ui.headshotText = Row(box, "Headshots", "爆头 Head shots", 200f);
         ui.usedTimeText = Row(box, "UsedTime", "用时 Time", 240f);
-        parts.ReplayButton = DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, -175f, -26f);
+        parts.ReplayButton = DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, -175f, -26f);
         parts.NextButton = DialogButton(box, "NextButton", "下一关 Next", Olive, ui.OnCLickNextLevel, rounded, 0f, -26f);
         parts.HomeButton = DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
