@@ -15,6 +15,7 @@ public static class Program
             ["props"] = PropsBench.Run,
             ["controls"] = ControlsBench.Run,
             ["tweens"] = TweenBench.Run,
+            ["start"] = StartBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private GpuCache? cache;
     private WorldRenderer? world;
     private FontAtlas? atlas;
+    private FontAtlas? titleAtlas;
+    private Task<(FontAtlas Text, FontAtlas Titles, List<string> Log)>? fonts;
     private TextDrawer? text;
     private UiDrawer? ui;
     private AudioDevice? audio;
@@ -50,6 +52,18 @@ public sealed unsafe class RaylibBackend : IBackend
             mallopt(-1, 256 << 20);
             mallopt(-2, 64 << 20);
         }
+        // The font atlases take a while to rasterise: that runs beside the window's opening, the upload comes later.
+        fonts = Task.Run(() =>
+        {
+            var lines = new List<string>();
+            void Note(string line)
+            {
+                lock (lines) lines.Add(line);
+            }
+            var text = new FontAtlas(Note, FontAtlas.BaseSize, deferUpload: true);
+            var titles = new FontAtlas(Note, FontAtlas.LargeSize, deferUpload: true);
+            return (text, titles, lines);
+        });
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -142,6 +156,7 @@ public sealed unsafe class RaylibBackend : IBackend
             runtime.Log.Info($"Window is {w}x{h}, below {MinWidth}x{MinHeight}; the picture is squeezed until it grows again.");
         }
         atlas!.Refresh();
+        titleAtlas!.Refresh();
         RL.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         world!.Render(runtime, w, h);
@@ -173,8 +188,13 @@ public sealed unsafe class RaylibBackend : IBackend
     private void Start(Runtime rt)
     {
         void Log(string line) => rt.Log.Info(line);
-        atlas = new FontAtlas(Log);
-        text = new TextDrawer(atlas);
+        var made = fonts!.Result;
+        foreach (var line in made.Log) Log(line);
+        atlas = made.Text;
+        titleAtlas = made.Titles;
+        atlas.Upload();
+        titleAtlas.Upload();
+        text = new TextDrawer(atlas, titleAtlas);
         ui = new UiDrawer(cache!, text);
         audio = new AudioDevice(Log);
     }
@@ -244,6 +264,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         audio?.Dispose();
         atlas?.Dispose();
+        titleAtlas?.Dispose();
         world?.Dispose();
         cache?.Dispose();
         audio = null;

@@ -16,6 +16,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Level { get; private set; }
     public bool Bot { get; private set; }
+    public int? DieAfter { get; private set; }
     public bool UntilOutcome { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool NoVsync { get; private set; }
@@ -23,6 +24,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Verbose { get; private set; }
+    public string? Drive { get; private set; }
     public bool Ads { get; private set; }
     public string Platform { get; private set; } = "VIVO";
     public string? SheetUrl { get; private set; }
@@ -39,12 +41,15 @@ public sealed class CommandLine
           --scene NAME          start in that scene (Splash, Main, Gameplay, sandbox)
           --level N             with --scene Gameplay: start level N (1 to the number of levels)
           --bot                 with --scene Gameplay: a bot plays the level through the real controls
+          --die-after S         in a level: the player is killed once, S seconds after the start button (to try the continue)
           --until-outcome       end the run when the level is won or lost (--frames caps it)
           --data DIR            folder of the progress store (default: $TRENCHFIRE_DATA, else the XDG data folder)
           --seed N              random seed
           --dump-store          print the whole store as one JSON object and exit
           --import-store FILE   replace the store with the keys of such a JSON file before the game starts
           --report              print one JSON line about the run as the last line of output
+          --drive FILE          run a script of UI steps (wait S, press LABEL, key NAME, shot PATH, expect TEXT);
+                                the run ends with the script, exit code 4 when a step fails
           --screenshot PATH     write the last frame to a PNG file before quitting (with --frames; needs a window)
           --fullscreen          start fullscreen (F11 toggles)
           --no-vsync            do not wait for the display's refresh
@@ -55,6 +60,10 @@ public sealed class CommandLine
           --platform NAME       the phone platform the host reports: VIVO, MI or OPPO (default VIVO)
           --sheet-url URL       spreadsheet service of the more-games catalogue (default: $TRENCHFIRE_SHEET_URL, else none)
           --help                show this text
+
+        Exit codes: 0 done, 1 the run failed (screenshot not written), 2 bad option or refused import,
+        3 no window (no display, no X server, no OpenGL 3.3), 4 progress store unreadable,
+        5 already running with this data folder, 6 progress could not be saved.
         """;
 
     /// <summary>Largest window side --size accepts.</summary>
@@ -97,12 +106,14 @@ public sealed class CommandLine
                 case "--scene": c.Scene = Next(); break;
                 case "--level": c.Level = NextInt(); if (c.Level < 1) c.Error = "--level counts from 1"; break;
                 case "--bot": c.Bot = true; break;
+                case "--die-after": c.DieAfter = NextInt(); if (c.DieAfter < 0) c.Error = "--die-after must not be negative"; break;
                 case "--until-outcome": c.UntilOutcome = true; break;
                 case "--data": c.DataDir = Next(); break;
                 case "--seed": c.Seed = NextInt(); break;
                 case "--dump-store": c.DumpStore = true; break;
                 case "--import-store": c.ImportStore = Next(); break;
                 case "--report": c.Report = true; break;
+                case "--drive": c.Drive = Next(); break;
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--no-vsync": c.NoVsync = true; break;

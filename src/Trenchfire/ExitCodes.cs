@@ -14,8 +14,11 @@ public static class ExitCodes
     /// <summary>No window: no display, no X server, or no OpenGL 3.3.</summary>
     public const int NoWindow = 3;
 
+    /// <summary>A step of a --drive script failed (the line that says why is printed first).</summary>
+    public const int DriveFailed = 4;
+
     /// <summary>The progress store exists but cannot be read; nothing was written.</summary>
-    public const int StoreUnreadable = 4;
+    public const int StoreUnreadable = 7;
 
     /// <summary>Another copy of the game holds the data folder.</summary>
     public const int AlreadyRunning = 5;

@@ -82,7 +82,30 @@ namespace Trenchfire
                 }
             }
 
+            List<DriveStep>? drive = null;
+            if (cl.Drive is not null)
+            {
+                string script;
+                try
+                {
+                    script = File.ReadAllText(cl.Drive, Encoding.UTF8);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"trenchfire: cannot read '{cl.Drive}': {ex.Message}");
+                    return ExitCodes.BadUsage;
+                }
+                drive = DriveScript.Parse(script, out var driveError);
+                if (drive is null)
+                {
+                    Console.Error.WriteLine($"trenchfire: {cl.Drive}: {driveError}");
+                    return ExitCodes.BadUsage;
+                }
+            }
+
             bool headless = cl.Headless;
+            // Opening a window takes a while: the menu is built once meanwhile on another thread.
+            var warm = headless ? null : WarmUp.Begin();
             IBackend backend;
             RaylibBackend? window = null;
             try
@@ -98,17 +121,19 @@ namespace Trenchfire
             }
             if (window is not null)
                 foreach (var note in window.StartNotes) Console.Error.WriteLine("trenchfire: " + note);
+            warm?.Wait();
             var options = new RuntimeOptions
             {
                 Seed = cl.Seed,
                 Store = store,
                 StorePath = storePath,
                 DataFolder = data,
-                AppVersion = typeof(GameProgram).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                AppVersion = AppVersion(),
                 LogSink = cl.Verbose ? line => Console.Error.WriteLine(line) : null,
             };
             int frames;
             string? screenshotError = null;
+            string? driveFailure = null;
             using (var runtime = new Runtime(backend, options))
             {
                 if (folderLock.Note is not null) runtime.Log.Error("Store: " + folderLock.Note);
@@ -126,6 +151,7 @@ namespace Trenchfire
                     Scene = cl.Scene,
                     Level = cl.Level - 1,
                     Bot = cl.Bot,
+                    DieAfter = cl.DieAfter,
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,
@@ -138,14 +164,22 @@ namespace Trenchfire
                     return ExitCodes.BadUsage;
                 }
                 runtime.Scenes.LoadNow(start);
+                var driver = drive is null ? null : new UiDriver(runtime, drive, backend.RequestCapture, line => Console.Error.WriteLine(line));
 
                 frames = 0;
+                var mark = StartMark.FromEnvironment();
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
+                    if (driver is not null)
+                    {
+                        driver.BeforeFrame();
+                        if (driver.Finished) break;
+                    }
                     if (cl.Frames is int cap && frames >= cap) break;
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
                     runtime.Frame(backend.FrameSeconds());
                     frames++;
+                    if (mark is not null && mark.AfterFrame(runtime)) break;
                     if (cl.UntilOutcome && GameSetup.ShouldStop())
                     {
                         // The outcome came before the last frame: the screenshot is of the frame after it.
@@ -160,6 +194,9 @@ namespace Trenchfire
                 }
                 if (cl.Screenshot is not null)
                     screenshotError = window?.CaptureError ?? (window?.CapturesWritten > 0 ? null : "the run ended before its last frame");
+                driver?.Stop("the run ended before the script did");
+                driveFailure = driver?.Failure;
+                if (driveFailure is not null) Console.Error.WriteLine(driveFailure);
                 if (cl.Report) Console.WriteLine(Report(runtime, frames));
             }
             // Disposing the runtime made the last flush: if that failed, progress since the last good write is lost.
@@ -173,7 +210,18 @@ namespace Trenchfire
                 Console.Error.WriteLine($"trenchfire: the screenshot '{cl.Screenshot}' was not written: {screenshotError}");
                 return ExitCodes.RunFailed;
             }
-            return ExitCodes.Ok;
+            return driveFailure is null ? ExitCodes.Ok : ExitCodes.DriveFailed;
+        }
+
+        // What a person would read on the last frame, in reading order.
+        private static void WriteTexts(Utf8JsonWriter w, Runtime runtime)
+        {
+            var texts = new List<VisibleText>();
+            VisibleUi.Refresh(runtime);
+            VisibleUi.Texts(runtime, texts);
+            w.WriteStartArray("texts");
+            foreach (var t in texts) w.WriteStringValue(t.Value);
+            w.WriteEndArray();
         }
 
         private static int DumpStore(string storePath)
@@ -232,15 +280,27 @@ namespace Trenchfire
             return ExitCodes.Ok;
         }
 
+        // The build's informational version without its build metadata (the "+commit" tail).
+        private static string AppVersion()
+        {
+            var info = typeof(GameProgram).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
+            var v = info.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)info[0]).InformationalVersion : "";
+            int plus = v.IndexOf('+');
+            if (plus >= 0) v = v[..plus];
+            return v.Length > 0 ? v : "1.0.0";
+        }
+
         private static string Report(Runtime runtime, int frames)
         {
             using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms))
+            // Chinese texts print as they read; the line goes to a terminal or a test, never into a page.
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 w.WriteStartObject();
                 w.WriteString("scene", runtime.Scenes.ActiveScene.Name);
                 w.WriteNumber("frames", frames);
                 GameSetup.WriteReport(w);
+                WriteTexts(w, runtime);
                 w.WriteEndObject();
             }
             return Encoding.UTF8.GetString(ms.ToArray());

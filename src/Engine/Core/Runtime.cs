@@ -58,6 +58,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Set by Quit(); the host loop stops after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Runs after the backend filled the device state, before anything reads it (scripted UI input).</summary>
+    public Action<InputFrame>? InputOverride { get; set; }
+
     public int RoutineCount => Routines.Count;
     public int DelayedCallCount => Delays.Count;
 
@@ -109,6 +112,7 @@ public sealed class Runtime : IDisposable
         t.Time += t.Delta;
 
         Backend.PollInput(Input.Device);
+        InputOverride?.Invoke(Input.Device);
         Input.BeginFrame();
         for (int i = 0; i < services.Count; i++) services[i].BeforeFrame();
 

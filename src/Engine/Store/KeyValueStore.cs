@@ -13,6 +13,9 @@ public sealed class KeyValueStore
     // Files that did not read cleanly and are still in place: nothing may be written until they are moved aside.
     private readonly List<string> mustSetAside = new();
     private bool dirty;
+    // Set after a recovery: the write that replaces a set-aside file syncs the folder too. Ordinary writes do not (it
+    // doubles their cost, and a power loss can then only undo the one write that was in progress).
+    private bool syncFolder;
 
     private KeyValueStore(string? path, bool readOnly)
     {
@@ -143,7 +146,7 @@ public sealed class KeyValueStore
         if (bytes.Length > StoreLimits.MaxFileBytes) return Fail($"the store would be larger than {StoreLimits.MaxFileBytes >> 20} MB");
         try
         {
-            StoreFiles.WriteDurably(path, path + ".tmp", path + ".bak", bytes, WriteFault);
+            StoreFiles.WriteDurably(path, path + ".tmp", path + ".bak", bytes, syncFolder, WriteFault);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -151,6 +154,7 @@ public sealed class KeyValueStore
             return Fail(Reason(ex));
         }
         dirty = false;
+        syncFolder = false;
         if (WriteError is not null) Log.Info("Store: progress is saved again.");
         WriteError = null;
         return true;
@@ -192,6 +196,7 @@ public sealed class KeyValueStore
             Take(tmp.Values);
             openProblems.Add($"Store: {name} was missing; took the {tmp.Values.Count} entries of the completed temporary file.");
             dirty = true;
+            syncFolder = true;
             Settle();
             return;
         }
@@ -223,6 +228,7 @@ public sealed class KeyValueStore
         else
             openProblems.Add($"Store: kept the {main.Values.Count} good entries of {name} and took {fromBackup} more from the backup {name}.bak.");
 
+        syncFolder = true;
         if (main is not null) mustSetAside.Add(path);
         // A damaged backup is moved aside too, so no later flush renames the new file over it.
         if (bak is not null && !bak.Clean) mustSetAside.Add(path + ".bak");
@@ -251,6 +257,7 @@ public sealed class KeyValueStore
             try
             {
                 var aside = StoreFiles.SetAside(file, DateTime.UtcNow);
+                syncFolder = true;
                 Note($"Store: {Path.GetFileName(file)} did not read cleanly; it is kept as {Path.GetFileName(aside)}.");
                 mustSetAside.RemoveAt(0);
             }

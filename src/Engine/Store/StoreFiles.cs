@@ -9,7 +9,7 @@ internal static class StoreFiles
     public static byte[]? ReadCapped(string file, out bool tooLarge)
     {
         tooLarge = false;
-        if (!File.Exists(file)) return Directory.Exists(file) ? throw new UnauthorizedAccessException("it is a folder") : null;
+        if (!File.Exists(file)) return Directory.Exists(file) ? throw new IOException("it is a folder, not a file") : null;
         using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (fs.CanSeek && fs.Length > StoreLimits.MaxFileBytes)
         {
@@ -42,8 +42,11 @@ internal static class StoreFiles
         return buffer;
     }
 
-    /// <summary>Writes bytes to tmp and syncs them, then keeps the old file as bak and renames tmp into place.</summary>
-    public static void WriteDurably(string path, string tmp, string bak, byte[] bytes, Action<string>? fault = null)
+    /// <summary>
+    /// Writes bytes to tmp and syncs them, then keeps the old file as bak and renames tmp into place; syncFolder also
+    /// syncs the folder, so the renames themselves survive a power loss.
+    /// </summary>
+    public static void WriteDurably(string path, string tmp, string bak, byte[] bytes, bool syncFolder, Action<string>? fault = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
@@ -63,7 +66,7 @@ internal static class StoreFiles
         }
         if (File.Exists(path)) File.Move(path, bak, true);
         File.Move(tmp, path, true);
-        SyncFolder(path);
+        if (syncFolder) SyncFolder(path);
     }
 
     /// <summary>Renames a file that did not read cleanly out of the way; returns the new name.</summary>

@@ -107,31 +107,36 @@ public static class MenuPictures
         return p;
     }
 
-    /// <summary>The loading screen's picture: a dusk sky over a trench line with wire posts.</summary>
-    public static Picture LoadingArt(int width = 640, int height = 360)
+    private static Picture? loadingArt;
+
+    /// <summary>The loading screen's picture: a dusk sky over a trench line with wire posts (made once, shared).</summary>
+    public static Picture LoadingArt() => loadingArt ??= DrawLoadingArt(960, 540);
+
+    private static Picture DrawLoadingArt(int width, int height)
     {
         var p = new Picture(width, height, "LoadingArt") { Repeat = false };
         var top = Color.FromHex("1b2230");
         var glow = Color.FromHex("c7743a");
         var ground = Color.FromHex("14140f");
+        var sunColor = Color.FromHex("ffd08a");
         float sunX = width * 0.68f, sunY = height * 0.62f;
+        float k = width / 640f;
         for (int y = 0; y < height; y++)
         {
+            float v = y / (float)height;
+            var sky = Color.Lerp(top, glow, MathF.Pow(v, 1.6f));
             for (int x = 0; x < width; x++)
             {
-                float v = y / (float)height;
-                var c = Color.Lerp(top, glow, MathF.Pow(v, 1.6f));
                 float dx = (x - sunX) / width, dy = (y - sunY) / height;
-                float sun = MathF.Exp(-(dx * dx + dy * dy) * 60f);
-                c = Color.Lerp(c, Color.FromHex("ffd08a"), sun * 0.7f);
-                float ridge = height * (0.7f + 0.03f * MathF.Sin(x * 0.012f) + 0.015f * MathF.Sin(x * 0.05f));
-                if (y > ridge) c = ground;
-                // Wire posts along the ridge with a sagging wire between them.
-                int post = x % 90;
-                if (post < 4 && y > ridge - 34 && y <= ridge) c = ground;
-                float sag = ridge - 28 + 8f * MathF.Sin(MathF.PI * post / 90f);
-                if (MathF.Abs(y - sag) < 1f) c = ground;
-                p.SetPixel(x, y, c);
+                var c = Color.Lerp(sky, sunColor, MathF.Exp(-(dx * dx + dy * dy) * 60f) * 0.7f);
+                float ridge = height * (0.7f + 0.03f * MathF.Sin(x * 0.012f / k) + 0.015f * MathF.Sin(x * 0.05f / k));
+                // Edges blend over a pixel so the silhouette stays smooth when the picture is stretched.
+                float cover = Math.Clamp(y - ridge + 0.5f, 0f, 1f);
+                float post = x % (90f * k);
+                if (post < 4f * k && y > ridge - 34f * k) cover = MathF.Max(cover, Math.Clamp(4f * k - post, 0f, 1f));
+                float sag = ridge - 28f * k + 8f * k * MathF.Sin(MathF.PI * post / (90f * k));
+                cover = MathF.Max(cover, Math.Clamp(1.1f * k - MathF.Abs(y - sag), 0f, 1f));
+                p.SetPixel(x, y, Color.Lerp(c, ground, cover));
             }
         }
         p.Apply();

@@ -25,6 +25,34 @@ public static class RigArsenal
             BuildShovel(rig, root));
     }
 
+    /// <summary>Builds one primary gun of the shop's roster put away (0 second rifle, 1 the rig's own rifle,
+    /// 2 shotgun, 3 machine gun, 4 launcher); null for an index past the roster.</summary>
+    public static RigWeapon? BuildPrimary(WeaponRigParts rig, int gun)
+    {
+        var root = rig.Rifle.Owner.Transform.Parent!.Owner;
+        return gun switch
+        {
+            0 => BuildSpringfield(rig, root),
+            1 => rig.Rifle,
+            2 => BuildTrenchgun(rig, root),
+            3 => BuildMachineGun(rig, root),
+            4 => BuildLauncher(rig, root),
+            _ => null,
+        };
+    }
+
+    /// <summary>Builds one secondary of the shop's roster put away (0 the two pistols, 1 the shovel); null past it.</summary>
+    public static RigWeapon? BuildSecondary(WeaponRigParts rig, int gun)
+    {
+        var root = rig.Rifle.Owner.Transform.Parent!.Owner;
+        return gun switch
+        {
+            0 => BuildPistols(rig, root),
+            1 => BuildShovel(rig, root),
+            _ => null,
+        };
+    }
+
     /// <summary>An object under the weapon view, put away before anything is added, so every component is created with its settings.</summary>
     private static SceneObject Holder(SceneObject root, string name, Vector3 at)
     {

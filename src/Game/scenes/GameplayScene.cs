@@ -70,6 +70,13 @@ public static class GameplayScene
             bot.routes = routes;
         }
 
+        if (GameSetup.Launch.DieAfter is int die)
+        {
+            var death = root.AddComponent<StagedDeath>();
+            death.ui = ui;
+            death.seconds = die;
+        }
+
         TouchHud.Build(new TouchHud.Wiring
         {
             Root = root,

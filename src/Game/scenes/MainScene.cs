@@ -17,6 +17,7 @@ public static class MainScene
         public SceneObject Menu = null!;
         public MenuNavigator Navigator = null!;
         public Button PlayButton = null!;
+        public WeaponSelection Shop = null!;
     }
 
     public static IEnumerable<float> Build(Scene scene)
@@ -30,6 +31,7 @@ public static class MainScene
         ui.tapSound = Art.HudSounds.Click;
         var parts = new Parts { Ui = ui, Canvas = canvas };
         var scenery = MenuBackdrop.Build(canvas);
+        canvas.AddComponent<multiRez>();
         yield return 0.2f;
 
         // The menu's controls sit in one group, made non-interactive while the exit dialog is open.
@@ -39,7 +41,7 @@ public static class MainScene
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
         scenery.mainMenu = ui.mainMenu;
-        GunSelectionPanel.Build(menu.Owner, ui);
+        var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
         // The panels' contents slide in as they come up: the main column from the left, the shop from below,
@@ -52,8 +54,10 @@ public static class MainScene
         var guns3D = new SceneObject("Guns3D");
         guns3D.SetActive(false);
         ui.guns3D = guns3D;
+        parts.Shop = ShopPanel.Build(canvas, shop.Shop, shop.Continue, guns3D, ui);
 
         StorePanel.Build(canvas, ui);
+        StoreCloser.Build(ui.store!);
         MenuDialogs.Build(canvas, ui);
         var privacy = PrivacyDialog.Build(canvas);
         var start = StartPanel.Build(canvas, privacy.Owner);

@@ -141,6 +141,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void ACrashBetweenTheTwoRenamesIsFinishedFromTheCompletedTemporary()
+    {
+        // The state a kill leaves after the old file became the backup and before the new one took its place.
+        System.IO.File.WriteAllText(File + ".bak", "{\"cash\":{\"int\":1}}");
+        System.IO.File.WriteAllText(File + ".tmp", "{\"cash\":{\"int\":2}}");
+        using var run = new HeadlessRunner();
+        Assert.Equal(2, KeyValueStore.Open(File).GetInt("cash"));
+        var again = KeyValueStore.Open(File);
+        Assert.Empty(again.OpenProblems);
+        Assert.Equal(2, again.GetInt("cash"));
+
+        // A half-written temporary beside a missing main file is not trusted: the backup serves.
+        System.IO.File.Delete(File);
+        System.IO.File.WriteAllText(File + ".tmp", "{\"cash\":{\"int\":3");
+        Assert.Equal(1, KeyValueStore.Open(File).GetInt("cash"));
+    }
+
+    [Fact]
     public void ADamagedBackupBesideAMissingMainFileIsSetAsideToo()
     {
         System.IO.File.WriteAllText(File + ".bak", "{\"cash\":{\"int\":4},\"x\":{\"float\":1e39}}");
@@ -174,6 +192,7 @@ public sealed class StoreTests : IDisposable
         using var run = new HeadlessRunner();
         var ex = Assert.Throws<StoreUnreadableException>(() => KeyValueStore.Open(File));
         Assert.Equal(File, ex.File);
+        Assert.Contains("folder", ex.Reason);
         Assert.Equal(new[] { "store.json.bak" }, Files());
     }
 

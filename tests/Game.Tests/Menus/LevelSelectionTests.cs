@@ -9,6 +9,8 @@ public sealed class LevelSelectionTests
     private static void OpenLevels(MenuFixture f)
     {
         f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
     }
 

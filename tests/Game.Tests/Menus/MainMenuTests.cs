@@ -43,6 +43,8 @@ public sealed class MainMenuTests
         Assert.False(f.Ui.guns3D.ActiveSelf);
 
         f.Press(MainButtons + "PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
         Assert.True(f.Shown("MainCanvas/Menu/LevelSelection"));
         Assert.False(f.Shown("MainCanvas/Menu/GunSelection"));
@@ -63,6 +65,8 @@ public sealed class MainMenuTests
         PrefsManager.setSelectedSecondary(1);
         PrefsManager.setSecondaryStatus(1, status);
         f.Press(MainButtons + "PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
         Assert.Equal(stored, f.Store.OnDisk()["SelectedSecondaryGun"].Int);
     }

@@ -10,6 +10,8 @@ public sealed class MenuFlowTests
     private static void StartLevel(MenuFixture f, int card)
     {
         f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
         Assert.True(f.Press("MainCanvas/Menu/LevelSelection/Levels/Level" + card));
         Assert.True(f.WaitFor("Gameplay"));
@@ -48,6 +50,8 @@ public sealed class MenuFlowTests
         Assert.False(f.Shown("MainCanvas/StartPanel"));
 
         f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
         f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
         const string card = "MainCanvas/Menu/LevelSelection/Levels/Level1";
         Assert.Equal(best + " 秒", f.Text(card + "/LevelTimeText"));

@@ -93,7 +93,8 @@ public sealed class RigTests
     [Fact]
     public void ZoomWithAnImageZoomWeaponSwapsTheWeaponViewForTheScope()
     {
-        using var f = Load();
+        // The first rifle zooms with its sights until it is flagged.
+        using var f = Load(() => PrefsManager.setSelectedGun(1));
         var w = UIController.instence!.playerWeapon!;
         Assert.NotNull(w.ScopeOverlay);
         f.Runner.Frames(2);
@@ -119,9 +120,9 @@ public sealed class RigTests
     [Fact]
     public void AStoredGunWithNoWeaponFallsBackToOneThatExists()
     {
-        using var f = Load(() => PrefsManager.setSelectedGun(4));
+        using var f = Load(() => PrefsManager.setSelectedGun(9));
         var w = UIController.instence!.playerWeapon!;
-        Assert.Equal(0, w.firstWeapon);
+        Assert.Equal(1, w.firstWeapon);
         Assert.NotNull(w.inventory!.SelectedWeapon);
         Assert.True(w.inventory.SelectedWeapon!.ActiveInHierarchy);
     }

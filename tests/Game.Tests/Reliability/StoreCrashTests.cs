@@ -117,7 +117,7 @@ public sealed class StoreCrashTests : IDisposable
         // Root reads any file; without the override capabilities it is refused like anyone else.
         string[]? wrapper = GameProcess.IsRoot ? new[] { "setpriv", "--bounding-set=-dac_override,-dac_read_search" } : null;
         var (code, output, err) = GameProcess.Run(new[] { "--headless", "--scene", "Main", "--frames", "5", "--report", "--data", dir }, wrapper: wrapper);
-        Assert.Equal(4, code);
+        Assert.Equal(7, code);
         Assert.Contains(StoreFile, err);
         Assert.Contains("permission denied", err);
         Assert.Equal("", output);

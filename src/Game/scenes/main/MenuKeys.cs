@@ -16,9 +16,16 @@ public static class MenuKeys
         // The welcome panel closes itself when the back key is let go.
         Add(startPanel, null);
         Add(ui.quitDialog, ui.OnClickNo);
+        var shop = parts.Shop;
+        Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
+        Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));
+        Add(shop.notEnoughCash, shop.OnClickNotEnoughCashOK);
         Add(ui.videoNotAvailble, ui.Ok);
         Add(ui.FreeCashDialoge, ui.FreeCashNo);
         Add(ui.rateUsDialog, () => ui.objectDeactive(ui.rateUsDialog!));
+        // The social page's confirm opens over the more-games dialog.
+        var social = canvas.GetComponentInChildren<facebook>(true);
+        if (social is not null) Add(social.Owner, social.btnNo);
         Add(ui.moreGamesDialog, () => ui.objectDeactive(ui.moreGamesDialog!));
         Add(ui.store, ui.OnClickStoreBack);
         Add(ui.levelsSelection, ui.OnClickBack);
