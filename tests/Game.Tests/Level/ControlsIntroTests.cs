@@ -11,6 +11,10 @@ public sealed class ControlsIntroTests
     public void TheTipsGoAsTheyAreUsedAndNeverComeBack()
     {
         using var f = new PlayFixture();
+        // The street's soldiers would shoot back meanwhile: this is about the tips.
+        var enemies = new List<Trenchfire.Game.Kits.Characters.EnemyAI>();
+        SceneObject.FindAll(enemies);
+        foreach (var e in enemies) e.Owner.SetActive(false);
         var intro = SceneObject.FindFirst<ControlsIntro>()!;
         var panel = f.Find("GameplayRoot/HudCanvas/ControlsIntro");
         Assert.Equal(0, intro.Tip);
