@@ -31,6 +31,7 @@ public static class MainScene
         ui.tapSound = Art.HudSounds.Click;
         var parts = new Parts { Ui = ui, Canvas = canvas };
         var scenery = MenuBackdrop.Build(canvas);
+        canvas.AddComponent<multiRez>();
         yield return 0.2f;
 
         // The menu's controls sit in one group, made non-interactive while the exit dialog is open.

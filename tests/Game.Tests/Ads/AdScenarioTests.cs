@@ -108,6 +108,28 @@ public class AdScenarioTests
     }
 
     [Fact]
+    public void TheGameOverContinueIsAVideoAfterTheInterstitial()
+    {
+        using var g = new Game("Gameplay", ads: true);
+        var ui = UIController.instence!;
+        ui.OnCLickLevelStart();
+        ui.GameOver("Next Time Be Ready");
+        g.Runner.Frames(1);
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
+        // The interstitial takes the press until it can be closed.
+        g.Tap("ContinueButton");
+        Assert.Equal(LevelOutcome.Lost, ui.Outcome);
+        g.Runner.Seconds(3f);
+        g.Tap(HostAdOverlay.ObjectName + "/InterstitialAd/Card/CloseButton");
+        g.Tap("ContinueButton");
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Video));
+        g.Runner.Seconds(5.5f);
+        Assert.Equal(LevelOutcome.Playing, ui.Outcome);
+        Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
     public void AVideoOpensTheFirstLockedLevelEarly()
     {
         using var g = new Game("Main", ads: true);

@@ -68,7 +68,7 @@ public sealed class HostAdOverlay : Component
         Close(banner.Root, "BannerClose", service.CloseBanner, round, new Vector2(1f, 0f), new Vector2(-6f, 6f));
 
         native = MakeCard(c, "NativeAd", round, circle, 20f, 15f, 14f);
-        native.Root.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 20f), new Vector2(360f, 270f));
+        native.Root.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 20f), new Vector2(312f, 270f));
         PlaceMark(native, new Vector2(0.5f, 0f), new Vector2(0f, 44f), 72f);
         PlaceTexts(native, 14f, 124f, 14f, 28f, 34f);
         AddSampleTag(native.Root, new Vector2(0f, 0f), new Vector2(8f, 8f));
@@ -185,7 +185,7 @@ public sealed class HostAdOverlay : Component
         line.AnchorMax = new Vector2(1f, 0f);
         line.Pivot = new Vector2(0.5f, 0f);
         line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop - 8f);
-        line.SizeDelta = new Vector2(-(left + right), nameHeight);
+        line.SizeDelta = new Vector2(-(left + right), nameHeight * 1.6f);
     }
 
     private static void AddSampleTag(SceneObject parent, Vector2 anchor, Vector2 pos)
