@@ -232,4 +232,34 @@ public sealed class ShopTests
         System.Numerics.Matrix4x4.Invert(m, out var inv);
         return inv;
     }
+
+    [Fact]
+    public void ABoughtGrenadeIsShownInTheLevelAndThrown()
+    {
+        using var f = new ShopFixture();
+        Drive.Ok(f.Run, """
+            press Grenades
+            press Buy one
+            expect 4
+            press Primary
+            press Bolt-action rifle
+            press Choose a level
+            press 1
+            wait 8
+            press 开始 Start
+            wait 0.5
+            expect Grenades 4
+            """);
+        var inv = UIController.instence!.playerWeapon!.inventory!;
+        Assert.Equal(4, inv.grenades);
+        f.Run.Frames(30);
+        f.Run.HoldKey(Key.G);
+        f.Run.Frames(20);
+        f.Run.ReleaseKey(Key.G);
+        var flying = new List<Trenchfire.Game.Weapons.Grenade>();
+        Assert.True(f.Run.RunUntil(() => { SceneObject.FindAll(flying); return flying.Count > 0; }, 180), "no grenade flew");
+        Assert.Equal(3, PrefsManager.getGrenadesAmount());
+        Assert.Equal(3, inv.grenades);
+        Drive.Ok(f.Run, "expect Grenades 3");
+    }
 }
