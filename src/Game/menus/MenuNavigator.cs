@@ -72,7 +72,8 @@ public sealed class MenuNavigator : Component
         bool back = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back) || s.GetPadDown(GamepadButton.East);
         if (back)
         {
-            top.back?.Invoke();
+            // A panel whose controls are switched off (a dialog over it) does not go back either.
+            if (Answers(top.panel!)) top.back?.Invoke();
             ShowFrame();
             return;
         }
@@ -110,6 +111,18 @@ public sealed class MenuNavigator : Component
         for (int i = 0; i < layers.Count; i++)
             if (layers[i].panel is { ActiveInHierarchy: true }) return layers[i];
         return null;
+    }
+
+    private static bool Answers(SceneObject panel)
+    {
+        for (var t = panel.Transform; t is not null; t = t.Parent)
+        {
+            var g = t.Owner.GetComponent<CanvasGroup>();
+            if (g is null) continue;
+            if (!g.Interactable) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
     }
 
     private static bool Under(Selectable s, SceneObject panel)

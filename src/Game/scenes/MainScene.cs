@@ -54,6 +54,7 @@ public static class MainScene
         var guns3D = new SceneObject("Guns3D");
         guns3D.SetActive(false);
         ui.guns3D = guns3D;
+        scenery.guns3D = guns3D;
         parts.Shop = ShopPanel.Build(canvas, shop.Shop, shop.Continue, guns3D, ui);
 
         StorePanel.Build(canvas, ui);

@@ -87,6 +87,40 @@ public sealed class MenuKeysTests
         Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
     }
 
+    [Fact]
+    public void EscapeClosesTheShopsPopUpAndNotThePanelUnderIt()
+    {
+        using var f = new MenuFixture();
+        f.Ui.OnClickPlay();
+        f.Runner.Frames(2);
+        var shop = WeaponSelection.instance!;
+        shop.OnClickBuy(true);
+        f.Runner.Frames(1);
+        Assert.True(shop.notEnoughCash!.ActiveSelf || shop.primaryBuyPopUp!.ActiveSelf);
+        f.Key(Key.Escape);
+        Assert.False(shop.notEnoughCash!.ActiveSelf);
+        Assert.False(shop.primaryBuyPopUp!.ActiveSelf);
+        Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
+        Assert.True(f.Ui.mainCanvas!.Interactable);
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+
+    [Fact]
+    public void EnterOnTheWelcomePanelPlaysAndOnTheExitDialogKeepsPlaying()
+    {
+        LoadingGame_Manager.isDisplayed = false;
+        using var f = new MenuFixture(skipWelcome: false);
+        Assert.True(f.Shown("MainCanvas/StartPanel"));
+        f.Key(Key.Enter);
+        Assert.False(f.Shown("MainCanvas/StartPanel"));
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        f.Key(Key.Enter);
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+        Assert.False(f.Runner.Runtime.QuitRequested);
+    }
+
     private static string Top(Selectable s)
     {
         var t = s.Transform;

@@ -16,8 +16,9 @@ public static class MenuKeys
         canvas.AddComponent<AdDialogLayers>().navigator = nav;
         Add(privacy.Owner, privacy.btnNo);
         // The welcome panel closes itself when the back key is let go.
-        Add(startPanel, null);
-        Add(ui.quitDialog, ui.OnClickNo);
+        Add(startPanel, null, Button(startPanel, "Box/PlayButton"));
+        // Enter on the exit dialog keeps playing: quitting takes a deliberate choice.
+        Add(ui.quitDialog, ui.OnClickNo, Button(ui.quitDialog, "Box/NoButton"));
         var shop = parts.Shop;
         Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
         Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));
@@ -44,4 +45,6 @@ public static class MenuKeys
         nav.focusFrame = frame;
         return nav;
     }
+
+    private static Button? Button(SceneObject? panel, string path) => panel?.Transform.Find(path)?.Owner.GetComponent<Button>();
 }

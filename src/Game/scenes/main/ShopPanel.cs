@@ -36,8 +36,6 @@ public static class ShopPanel
         ws.grenadesCategorytext = Tab(shop, "GrenadesTab", "Grenades", "手雷", 2, ws);
 
         var stage = ShopStage.Build(guns3D);
-        var backdrop = guns3D.AddComponent<StageBackdrop>();
-        backdrop.backdrop = new[] { canvas.Transform.Find("Backdrop")?.Owner, canvas.Transform.Find("Shade")?.Owner };
         ws.primaryGuns3DParent = stage.PrimaryParent;
         ws.primaryGuns3D = stage.Primary;
         ws.secondaryGuns3DParent = stage.SecondaryParent;
