@@ -62,6 +62,12 @@ public sealed class MenuNavigator : Component
             return;
         }
         if (focused is not null && (!focused.IsInteractable() || !Under(focused, top.panel!))) focused = null;
+        // A full-screen ad of the host takes the keys while it is up.
+        if (HostBridge.InFront)
+        {
+            ShowFrame();
+            return;
+        }
 
         bool back = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back) || s.GetPadDown(GamepadButton.East);
         if (back)

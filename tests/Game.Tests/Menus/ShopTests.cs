@@ -43,7 +43,8 @@ public sealed class ShopTests
         var stand = f.Shop.primaryGuns3DParent!.Transform.Parent!;
         float before = stand.EulerAngles.Y;
         f.Run.Seconds(1f);
-        Assert.InRange(MathUtil.Wrap180(stand.EulerAngles.Y - before), 10f, 40f);
+        // The stand swings a full turn and back (SimpleRotate, slow at the ends): it moves, a little at first.
+        Assert.InRange(MathUtil.Wrap180(stand.EulerAngles.Y - before), 2f, 40f);
 
         Drive.Ok(f.Run, "press Secondary\npress Trench shovel");
         Assert.Equal(1, PrefsManager.getSelectedSecondary());

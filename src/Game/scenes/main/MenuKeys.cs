@@ -12,6 +12,8 @@ public static class MenuKeys
         void Add(SceneObject? panel, Action? back, Selectable? first = null) =>
             nav.layers.Add(new MenuNavigator.Layer { panel = panel, back = back, first = first });
         Add(ui.loading, null);
+        // The ad bridge's dialogs go on top once the scene runs (the bridge is known then).
+        canvas.AddComponent<AdDialogLayers>().navigator = nav;
         Add(privacy.Owner, privacy.btnNo);
         // The welcome panel closes itself when the back key is let go.
         Add(startPanel, null, Button(startPanel, "Box/PlayButton"));
