@@ -38,7 +38,7 @@ public sealed class MenuMotionTests
     {
         using var f = new MenuFixture();
         Assert.True(f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton"));
-        var table = f.Find("Guns3D/Turntable")!;
+        var table = f.Find("Guns3D/Stage/Turntable")!;
         var turn = table.GetComponent<SimpleRotate>()!;
         Assert.True(turn.IsTweening);
         var before = table.Transform.Rotation;
