@@ -63,6 +63,7 @@ public static class LevelBench
             Console.WriteLine($"level_items_frame_us: {itemUs:F1} (level {itemLevel + 1}, wave {itemWave + 1}, {items} items, one broken every {every} frames, {Physics.BodyCount} bodies)");
             Console.WriteLine($"level_items_alloc_bytes_per_frame: {bytes / (double)frames:F0}");
             Console.WriteLine($"load_ms: {loads[loads.Count / 2]:F1} (min {loads[0]:F1}, max {loads[^1]:F1})");
+            LightBudget(lc);
         }
         finally
         {
@@ -74,6 +75,68 @@ public static class LevelBench
             {
             }
         }
+    }
+
+    // What the distance switch saves the renderer, standing at each level's start in the loaded scene: point
+    // lights left on, renderer-light pairs within reach (the lights each drawn object is shaded with), and the
+    // time of the renderer's per-object light choice over that scene, with the switch and with every light on.
+    private static void LightBudget(LevelsController lc)
+    {
+        var switches = new List<LightOptimize>();
+        SceneObject.FindAll(switches);
+        var points = new List<Light>();
+        // The lights on now and the ones the switch has put out.
+        foreach (var l in RenderWorld.Current.Lights)
+            if (l.Type == LightType.Point) points.Add(l);
+        foreach (var sw in switches)
+            if (sw.Lightcomponent is { } l && l.Type == LightType.Point && !points.Contains(l)) points.Add(l);
+        var boxes = new List<Bounds>();
+        foreach (var r in RenderWorld.Current.Renderers) if (r.Enabled && r.Mesh is not null) boxes.Add(r.WorldBounds);
+        foreach (var r in RenderWorld.Current.StaticRenderers) if (r.Enabled && r.Mesh is not null) boxes.Add(r.WorldBounds);
+
+        double onSum = 0, pairsOn = 0, pairsAll = 0, usOn = 0, usAll = 0;
+        int starts = 0;
+        var lit = new List<Light>();
+        foreach (var levelObj in lc.levels)
+        {
+            var start = levelObj.GetComponent<Level>()!.playerStartPosition;
+            if (start is null) continue;
+            starts++;
+            // The switch's own rule at this spot: on nearer than its distance (lights without one stay on).
+            lit.Clear();
+            foreach (var l in points)
+            {
+                var sw = l.GetComponent<LightOptimize>();
+                if (sw is null || System.Numerics.Vector3.Distance(start.Position, l.Transform.Position) < sw.availableDistance) lit.Add(l);
+            }
+            onSum += lit.Count;
+            pairsOn += Pairs(boxes, lit, out double a);
+            pairsAll += Pairs(boxes, points, out double b);
+            usOn += a;
+            usAll += b;
+        }
+        Console.WriteLine($"light_optimize_lights_on: {onSum / starts:F1} of {points.Count} point lights ({switches.Count} with the switch; mean over the {starts} level starts)");
+        Console.WriteLine($"light_optimize_pairs: {pairsOn / starts:F0} renderer-light pairs within reach, {pairsAll / starts:F0} with every light on ({100.0 * (1 - pairsOn / pairsAll):F0}% fewer; {boxes.Count} renderers)");
+        Console.WriteLine($"light_optimize_pick_us: {usOn / starts:F1} per frame for the per-object light choice, {usAll / starts:F1} with every light on");
+    }
+
+    private static int Pairs(List<Bounds> boxes, List<Light> lights, out double us)
+    {
+        int pairs = 0;
+        const int reps = 50;
+        var sw = Stopwatch.StartNew();
+        for (int rep = 0; rep < reps; rep++)
+        {
+            pairs = 0;
+            foreach (var b in boxes)
+            {
+                float radius = b.Extents.Length();
+                for (int i = 0; i < lights.Count; i++)
+                    if (System.Numerics.Vector3.Distance(lights[i].Transform.Position, b.Center) - radius <= lights[i].Range) pairs++;
+            }
+        }
+        us = sw.Elapsed.TotalMilliseconds * 1000.0 / reps;
+        return pairs;
     }
 
     // Loads the level and plays it up to the wave, clearing the waves before it as the player would.

@@ -14,6 +14,8 @@ public static class Program
             ["rig"] = RigBench.Run,
             ["props"] = PropsBench.Run,
             ["controls"] = ControlsBench.Run,
+            ["tweens"] = TweenBench.Run,
+            ["start"] = StartBench.Run,
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {

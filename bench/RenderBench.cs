@@ -17,9 +17,9 @@ public static unsafe class RenderBench
 
     public static void Run()
     {
-        if (!RaylibBackend.DisplayAvailable())
+        if (RaylibBackend.DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine("render bench needs a display (run it under xvfb-run)");
+            Console.Error.WriteLine($"render bench needs a display (run it under xvfb-run): {problem}");
             return;
         }
         var backend = new RaylibBackend(new WindowOptions { Width = 1280, Height = 720, VSync = false, Title = "Trenchfire render bench" });

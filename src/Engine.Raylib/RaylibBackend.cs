@@ -17,6 +17,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private GpuCache? cache;
     private WorldRenderer? world;
     private FontAtlas? atlas;
+    private FontAtlas? titleAtlas;
+    private Task<(FontAtlas Text, FontAtlas Titles, List<string> Log)>? fonts;
     private TextDrawer? text;
     private UiDrawer? ui;
     private AudioDevice? audio;
@@ -27,23 +29,48 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool overlay;
     private bool warnedTiny;
 
+    /// <summary>Largest window side accepted (X servers and GL drivers fail past it with raw errors).</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Opens the window; throws BackendStartException when there is no usable display or OpenGL 3.3.</summary>
     public RaylibBackend(WindowOptions options)
     {
         this.options = options;
-        if (!DisplayAvailable()) throw new BackendStartException("no display found (DISPLAY and WAYLAND_DISPLAY are not set)");
+        if (DisplayCheck.Check(out int screenW, out int screenH) is { } problem) throw new BackendStartException(problem);
+        if (options.Width > MaxSide || options.Height > MaxSide)
+            throw new BackendStartException($"a window of {options.Width}x{options.Height} is larger than {MaxSide}x{MaxSide}");
+        int width = Math.Max(MinWidth, options.Width), height = Math.Max(MinHeight, options.Height);
+        if (screenW > 0 && screenH > 0 && (width > screenW || height > screenH))
+        {
+            StartNotes.Add($"the window of {width}x{height} does not fit the screen of {screenW}x{screenH}; it opens at {Math.Min(width, screenW)}x{Math.Min(height, screenH)}");
+            width = Math.Max(MinWidth, Math.Min(width, screenW));
+            height = Math.Max(MinHeight, Math.Min(height, screenH));
+        }
         if (OperatingSystem.IsLinux())
         {
             // Keep glibc from trimming the heap on every draw; software GL is much faster with it.
             mallopt(-1, 256 << 20);
             mallopt(-2, 64 << 20);
         }
+        // The font atlases take a while to rasterise: that runs beside the window's opening, the upload comes later.
+        fonts = Task.Run(() =>
+        {
+            var lines = new List<string>();
+            void Note(string line)
+            {
+                lock (lines) lines.Add(line);
+            }
+            var text = new FontAtlas(Note, FontAtlas.BaseSize, deferUpload: true);
+            var titles = new FontAtlas(Note, FontAtlas.LargeSize, deferUpload: true);
+            return (text, titles, lines);
+        });
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady()) throw new BackendStartException("the window could not be opened");
         if ((int)Rlgl.GetVersion() < 3)
         {
@@ -66,10 +93,8 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>True when a display server is reachable (opening a window without one crashes).</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Why no window can open here (no display, Wayland only, an X display that does not open), or null.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Check(out _, out _);
 
     public RenderStats Stats { get; } = new();
 
@@ -131,6 +156,7 @@ public sealed unsafe class RaylibBackend : IBackend
             runtime.Log.Info($"Window is {w}x{h}, below {MinWidth}x{MinHeight}; the picture is squeezed until it grows again.");
         }
         atlas!.Refresh();
+        titleAtlas!.Refresh();
         RL.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         world!.Render(runtime, w, h);
@@ -162,8 +188,13 @@ public sealed unsafe class RaylibBackend : IBackend
     private void Start(Runtime rt)
     {
         void Log(string line) => rt.Log.Info(line);
-        atlas = new FontAtlas(Log);
-        text = new TextDrawer(atlas);
+        var made = fonts!.Result;
+        foreach (var line in made.Log) Log(line);
+        atlas = made.Text;
+        titleAtlas = made.Titles;
+        atlas.Upload();
+        titleAtlas.Upload();
+        text = new TextDrawer(atlas, titleAtlas);
         ui = new UiDrawer(cache!, text);
         audio = new AudioDevice(Log);
     }
@@ -185,10 +216,20 @@ public sealed unsafe class RaylibBackend : IBackend
             {
                 var dir = Path.GetDirectoryName(capturePath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (!RL.ExportImage(img, capturePath)) runtime.Log.Error($"Screenshot '{capturePath}' could not be written.");
+                if (RL.ExportImage(img, capturePath))
+                {
+                    CapturesWritten++;
+                    CaptureError = null;
+                }
+                else
+                {
+                    CaptureError = "the picture could not be saved there";
+                    runtime.Log.Error($"Screenshot '{capturePath}' could not be written.");
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                CaptureError = ex.Message;
                 runtime.Log.Error($"Screenshot '{capturePath}' could not be written: {ex.Message}");
             }
             finally
@@ -202,6 +243,15 @@ public sealed unsafe class RaylibBackend : IBackend
         Stats.PresentMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 
+    /// <summary>Screenshots written so far.</summary>
+    public int CapturesWritten { get; private set; }
+
+    /// <summary>Why the last screenshot failed, or null when it was written.</summary>
+    public string? CaptureError { get; private set; }
+
+    /// <summary>What the start adjusted (a size clamped to the screen), for the executable to print.</summary>
+    public List<string> StartNotes { get; } = new();
+
     public bool RequestCapture(string path)
     {
         capturePath = Path.GetFullPath(path);
@@ -214,6 +264,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         audio?.Dispose();
         atlas?.Dispose();
+        titleAtlas?.Dispose();
         world?.Dispose();
         cache?.Dispose();
         audio = null;

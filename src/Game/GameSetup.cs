@@ -10,6 +10,9 @@ public static class GameSetup
     /// <summary>Name of the scene the game starts in.</summary>
     public const string StartScene = "Splash";
 
+    /// <summary>How many levels the gameplay scene holds.</summary>
+    public static int LevelCount => Scenes.Gameplay.LevelPlans.All.Length;
+
     /// <summary>Registers every scene of the build list (and the sandbox outside it).</summary>
     public static void Register(Runtime runtime, LaunchOptions options)
     {
@@ -17,6 +20,8 @@ public static class GameSetup
         runtime.Scenes.Register(1, "Main", MainScene.Build);
         runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
         runtime.Scenes.Register(-1, "sandbox", SandboxScene.Build);
+        runtime.SceneLoaded += _ => SaveWarning.AddTo();
+        ReduceMotion.Install();
         Launch = options;
         // Starting a level directly makes it the stored current level, which the level controller plays.
         if (options.Level is int level && string.Equals(options.Scene, "Gameplay", StringComparison.OrdinalIgnoreCase))

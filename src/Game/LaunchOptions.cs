@@ -10,6 +10,12 @@ public sealed class LaunchOptions
     public int? Level { get; set; }
 
     public bool Bot { get; set; }
+
+    /// <summary>Seconds after the level's start button at which the player is killed once (testers' way to the continue).</summary>
+    public int? DieAfter { get; set; }
     public bool UntilOutcome { get; set; }
     public bool Headless { get; set; }
+
+    /// <summary>Address of the spreadsheet service for the more-games catalogue; null keeps the build's.</summary>
+    public string? SheetUrl { get; set; }
 }

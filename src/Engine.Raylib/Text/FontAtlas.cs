@@ -1,5 +1,7 @@
 // One font atlas holding Latin glyphs from a Latin font and the rest (Chinese) from a CJK font;
 // glyphs found in neither draw as a visible box. New characters met while drawing are added by a rebuild.
+// Two are made: the everyday one at 40 px with every character of the game's texts, and a large one for
+// titles, so big text is drawn from glyphs near its own size instead of being scaled up soft.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,7 +10,12 @@ namespace Trenchfire.Engine.Raylib;
 
 internal sealed unsafe class FontAtlas : IDisposable
 {
+    /// <summary>Glyph size of the everyday atlas.</summary>
     public const int BaseSize = 40;
+
+    /// <summary>Glyph size of the title atlas.</summary>
+    public const int LargeSize = 128;
+
     private const int Padding = 4;
 
     private readonly SortedSet<int> codepoints;
@@ -21,15 +28,22 @@ internal sealed unsafe class FontAtlas : IDisposable
     private byte[]? cjkBytes;
     private Font font;
     private bool built;
+    // Rasterised but not yet on the GPU: the atlas can be made off the main thread while the window opens.
+    private Raylib_cs.Image atlasImage;
+    private bool imagePending;
+    private bool defaultPending;
     private bool usingDefault;
     private bool warnedMissing;
     private int fallbackIndex = -1;
 
-    public FontAtlas(Action<string> log)
+    /// <param name="deferUpload">rasterise only; the texture is made by <see cref="Upload"/> on the window's thread</param>
+    public FontAtlas(Action<string> log, int size = BaseSize, bool deferUpload = false)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         this.log = log;
-        codepoints = GameCodepoints.Collect();
+        Size = size;
+        // The title atlas starts with printable ASCII; other characters join it when a big text first needs them.
+        codepoints = size == BaseSize ? GameCodepoints.Collect() : new SortedSet<int>(Enumerable.Range(32, 95));
         latinPath = FontLocator.FindLatin();
         cjkPath = FontLocator.FindCjk();
         try
@@ -43,9 +57,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         if (latinBytes is null) log("No Latin font found (fontconfig, DejaVu); text uses the built-in font.");
         else if (cjkBytes is null) log("No CJK font found (fontconfig ':lang=zh', .ttf/.otf); Chinese characters are drawn as boxes.");
-        Build();
+        Rasterise();
+        if (!deferUpload) Upload();
         BuildMs = sw.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>Pixel size the glyphs were rendered at.</summary>
+    public int Size { get; }
 
     /// <summary>Milliseconds the first atlas took (font lookup, glyph rendering, packing).</summary>
     public double BuildMs { get; }
@@ -64,6 +82,22 @@ internal sealed unsafe class FontAtlas : IDisposable
         return fallbackIndex;
     }
 
+    /// <summary>True when every character of the text is in the atlas; the missing ones are queued.</summary>
+    public bool HasAll(ReadOnlySpan<char> s)
+    {
+        if (usingDefault) return false;
+        bool all = true;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) cp = char.ConvertToUtf32(s[i], s[++i]);
+            if (cp < 32 || index.ContainsKey(cp)) continue;
+            pending.Add(cp);
+            all = false;
+        }
+        return all;
+    }
+
     /// <summary>Adds characters met since the last call (once per frame at most).</summary>
     public void Refresh()
     {
@@ -71,12 +105,13 @@ internal sealed unsafe class FontAtlas : IDisposable
         foreach (var c in pending) codepoints.Add(c);
         pending.Clear();
         Release();
-        Build();
+        Rasterise();
+        Upload();
     }
 
     public float Advance(int glyph, float scale)
     {
-        if (glyph < 0) return BaseSize * 0.5f * scale;
+        if (glyph < 0) return Size * 0.5f * scale;
         var g = font.Glyphs[glyph];
         return (g.AdvanceX == 0 ? font.Recs[glyph].Width : g.AdvanceX) * scale;
     }
@@ -91,16 +126,33 @@ internal sealed unsafe class FontAtlas : IDisposable
         RL.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
-    private void Build()
+    /// <summary>Puts a rasterised atlas on the GPU (the window's thread only); nothing when it is there already.</summary>
+    public void Upload()
+    {
+        if (defaultPending)
+        {
+            // The built-in font lives with the window.
+            defaultPending = false;
+            font = RL.GetFontDefault();
+            for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
+            fallbackIndex = index.TryGetValue('?', out int q) ? q : -1;
+            return;
+        }
+        if (!imagePending) return;
+        imagePending = false;
+        font.Texture = RL.LoadTextureFromImage(atlasImage);
+        RL.UnloadImage(atlasImage);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    private void Rasterise()
     {
         index.Clear();
         fallbackIndex = -1;
         usingDefault = latinBytes is null;
         if (usingDefault)
         {
-            font = RL.GetFontDefault();
-            for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
-            fallbackIndex = index.TryGetValue('?', out int q) ? q : -1;
+            defaultPending = true;
             built = false;
             return;
         }
@@ -109,7 +161,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         GlyphInfo* ga;
         fixed (byte* lb = latinBytes)
         fixed (int* cp = cps)
-            ga = RL.LoadFontData(lb, latinBytes!.Length, BaseSize, cp, n, FontType.Default);
+            ga = RL.LoadFontData(lb, latinBytes!.Length, Size, cp, n, FontType.Default);
         var missing = new List<int>();
         for (int i = 0; i < n; i++)
             if (ga[i].Image.Data == null && ga[i].Value != 32) missing.Add(i);
@@ -119,7 +171,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             GlyphInfo* gb;
             fixed (byte* cb = cjkBytes)
             fixed (int* mp = mcps)
-                gb = RL.LoadFontData(cb, cjkBytes.Length, BaseSize, mp, mcps.Length, FontType.Default);
+                gb = RL.LoadFontData(cb, cjkBytes.Length, Size, mp, mcps.Length, FontType.Default);
             if (gb != null)
             {
                 for (int k = 0; k < missing.Count; k++) ga[missing[k]] = gb[k];
@@ -130,7 +182,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         for (int i = 0; i < n; i++)
         {
             if (ga[i].Image.Data != null || ga[i].Value == 32 || IsInvisible(cps[i])) continue;
-            ga[i] = Box(cps[i]);
+            ga[i] = Box(cps[i], Size);
             stillMissing.Add(cps[i]);
         }
         if (stillMissing.Count > 0 && cjkBytes is not null && !warnedMissing)
@@ -140,10 +192,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             log($"{stillMissing.Count} characters are in neither font and are drawn as boxes: {sample}");
         }
         Rectangle* recs = null;
-        var atlas = RL.GenImageFontAtlas(ga, &recs, n, BaseSize, Padding, n > 400 ? 1 : 0);
-        font = new Font { BaseSize = BaseSize, GlyphCount = n, GlyphPadding = Padding, Glyphs = ga, Recs = recs, Texture = RL.LoadTextureFromImage(atlas) };
-        RL.UnloadImage(atlas);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var atlas = RL.GenImageFontAtlas(ga, &recs, n, Size, Padding, n > 400 ? 1 : 0);
+        font = new Font { BaseSize = Size, GlyphCount = n, GlyphPadding = Padding, Glyphs = ga, Recs = recs };
+        atlasImage = atlas;
+        imagePending = true;
         for (int i = 0; i < n; i++) index[cps[i]] = i;
         fallbackIndex = index.TryGetValue(0xFFFD, out int fb) ? fb : -1;
         built = true;
@@ -154,9 +206,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         cp == 0xA0 || cp == 0xAD || cp == 0x3000 || (cp >= 0x2000 && cp <= 0x200F) || (cp >= 0x2028 && cp <= 0x202F) || cp == 0xFEFF;
 
     /// <summary>A hollow box glyph (the visible stand-in for a character no font has).</summary>
-    private static GlyphInfo Box(int codepoint)
+    private static GlyphInfo Box(int codepoint, int size)
     {
-        int w = BaseSize * 6 / 10, h = BaseSize * 7 / 10;
+        int w = size * 6 / 10, h = size * 7 / 10;
         var data = (byte*)RL.MemAlloc((uint)(w * h));
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -164,9 +216,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         return new GlyphInfo
         {
             Value = codepoint,
-            OffsetX = BaseSize / 20,
-            OffsetY = BaseSize * 2 / 10,
-            AdvanceX = w + BaseSize / 10,
+            OffsetX = size / 20,
+            OffsetY = size * 2 / 10,
+            AdvanceX = w + size / 10,
             Image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
         };
     }
@@ -176,7 +228,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (!built) return;
         RL.UnloadFontData(font.Glyphs, font.GlyphCount);
         RL.MemFree(font.Recs);
-        RL.UnloadTexture(font.Texture);
+        if (imagePending) RL.UnloadImage(atlasImage);
+        else RL.UnloadTexture(font.Texture);
+        imagePending = false;
         built = false;
     }
 

@@ -6,17 +6,27 @@ namespace Trenchfire.Engine.Raylib;
 
 internal sealed class TextDrawer
 {
-    private readonly FontAtlas atlas;
-    private readonly List<(int Start, int End, float Width)> lines = new();
+    // Text drawn taller than this many pixels per line uses the title atlas.
+    private const float LargeFrom = 56f;
 
-    public TextDrawer(FontAtlas atlas) => this.atlas = atlas;
+    private readonly FontAtlas small;
+    private readonly FontAtlas? large;
+    private readonly List<(int Start, int End, float Width)> lines = new();
+    private FontAtlas atlas;
+
+    public TextDrawer(FontAtlas small, FontAtlas? large = null)
+    {
+        this.small = small;
+        this.large = large;
+        atlas = small;
+    }
 
     public int GlyphsDrawn { get; set; }
 
     /// <summary>Width in pixels of a run of text at a line height in pixels.</summary>
     public float Measure(ReadOnlySpan<char> s, float lineHeightPx)
     {
-        float scale = lineHeightPx / FontAtlas.BaseSize, w = 0f;
+        float scale = lineHeightPx / atlas.Size, w = 0f;
         for (int i = 0; i < s.Length; i++) w += atlas.Advance(atlas.Glyph(Next(s, ref i)), scale);
         return w;
     }
@@ -27,7 +37,9 @@ internal sealed class TextDrawer
         if (s.Length == 0 || t.DrawAlpha <= 0.003f) return;
         var r = t.ScreenRect;
         float lineH = MathF.Max(1f, t.FontSize * t.DrawScale);
-        float scale = lineH / FontAtlas.BaseSize;
+        // A big text takes the title atlas once it holds all its characters (they join it by the next frame).
+        atlas = large is not null && lineH > LargeFrom && large.HasAll(s) ? large : small;
+        float scale = lineH / atlas.Size;
         float step = lineH * MathF.Max(0.1f, t.LineSpacing);
         Layout(s, scale, t.Wrap ? r.Width : float.MaxValue);
         float total = lineH + step * (lines.Count - 1);
@@ -56,7 +68,7 @@ internal sealed class TextDrawer
             if (cp != ' ')
             {
                 if (g >= 0) atlas.DrawGlyph(g, pos, scale, color);
-                else RL.DrawRectangleLinesEx(new Raylib_cs.Rectangle(pos.X + 2f, pos.Y + FontAtlas.BaseSize * scale * 0.2f, FontAtlas.BaseSize * scale * 0.5f, FontAtlas.BaseSize * scale * 0.7f), 2f, color);
+                else RL.DrawRectangleLinesEx(new Raylib_cs.Rectangle(pos.X + 2f, pos.Y + atlas.Size * scale * 0.2f, atlas.Size * scale * 0.5f, atlas.Size * scale * 0.7f), 2f, color);
                 GlyphsDrawn++;
             }
             pos.X += atlas.Advance(g, scale);
@@ -96,7 +108,7 @@ internal sealed class TextDrawer
                     // Restart measuring from the break.
                     lineStart = lastBreak;
                     while (lineStart < s.Length && s[lineStart] == ' ') lineStart++;
-                    width = Measure(s[lineStart..(i + 1)], scale * FontAtlas.BaseSize);
+                    width = Measure(s[lineStart..(i + 1)], scale * atlas.Size);
                     lastBreak = -1;
                     continue;
                 }

@@ -48,9 +48,32 @@ public sealed class NullBackend : IBackend
 
     public void EndFrame(Runtime runtime)
     {
+        if (capturePath is null) return;
+        var frame = new Picture(ScreenWidth, ScreenHeight, "capture");
+        frame.Fill(Color.Black);
+        try
+        {
+            File.WriteAllBytes(capturePath, PngEncoder.Encode(frame));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"Screenshot '{capturePath}' could not be written: {ex.Message}");
+        }
+        capturePath = null;
     }
 
-    public bool RequestCapture(string path) => false;
+    /// <summary>When set, a capture writes the headless screen (a black frame of the screen's size) as a PNG,
+    /// so tests can follow a share or a screenshot to its file. Off, there is no screen to capture.</summary>
+    public bool CapturesBlankFrames { get; set; }
+
+    private string? capturePath;
+
+    public bool RequestCapture(string path)
+    {
+        if (!CapturesBlankFrames) return false;
+        capturePath = Path.GetFullPath(path);
+        return true;
+    }
 
     public float FrameSeconds() => FixedFrame;
 

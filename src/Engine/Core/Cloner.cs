@@ -29,11 +29,12 @@ internal static class Cloner
     {
         if (copy.Transform.Parent is null)
         {
-            var scene = Runtime.Current.Scenes.ActiveScene;
+            var scene = Runtime.Current.Scenes.CreationScene;
             copy.scene = scene;
             scene.roots.Add(copy);
+            if (scene.staging) scene.Woken(copy);
             SetTree(copy.Transform, scene);
-            Runtime.Current.Lifecycle.PropagateActive(copy, copy.activeSelf);
+            Runtime.Current.Lifecycle.PropagateActive(copy, copy.activeSelf && !scene.staging);
         }
         else if (!copy.isTemplate)
         {

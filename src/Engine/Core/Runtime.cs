@@ -15,7 +15,8 @@ public sealed class Runtime : IDisposable
         Options = options ?? new RuntimeOptions();
         Backend = backend ?? new NullBackend();
         current = this;
-        Log = new LogState();
+        // Connected before the store opens, so what the store says about a bad file reaches the log.
+        Log = new LogState { Sink = Options.LogSink };
         Time = new TimeState();
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(this);
@@ -23,7 +24,8 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputState();
         Random = new Random(Options.Seed ?? Environment.TickCount);
-        Store = Options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.Open(Options.StorePath);
+        Store = Options.Store ?? (Options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.Open(Options.StorePath));
+        foreach (var line in Store.OpenProblems) Log.Error(line);
         Platform = new PlatformState(this);
         Host = new HostBridgeState();
         Web = new WebState(this);
@@ -55,6 +57,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Set by Quit(); the host loop stops after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>Runs after the backend filled the device state, before anything reads it (scripted UI input).</summary>
+    public Action<InputFrame>? InputOverride { get; set; }
 
     public int RoutineCount => Routines.Count;
     public int DelayedCallCount => Delays.Count;
@@ -107,6 +112,7 @@ public sealed class Runtime : IDisposable
         t.Time += t.Delta;
 
         Backend.PollInput(Input.Device);
+        InputOverride?.Invoke(Input.Device);
         Input.BeginFrame();
         for (int i = 0; i < services.Count; i++) services[i].BeforeFrame();
 

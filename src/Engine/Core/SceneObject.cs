@@ -10,7 +10,7 @@ public sealed class SceneObject : EngineObject
     internal Scene? scene;
     private string name;
 
-    public SceneObject(string name = "Object") : this(name, Runtime.Current.Scenes.ActiveScene, false)
+    public SceneObject(string name = "Object") : this(name, Runtime.Current.Scenes.CreationScene, false)
     {
     }
 
@@ -23,7 +23,8 @@ public sealed class SceneObject : EngineObject
         {
             this.scene = scene;
             scene.roots.Add(this);
-            activeInHierarchy = true;
+            activeInHierarchy = !scene.staging;
+            if (scene.staging) scene.Woken(this);
         }
     }
 
@@ -46,7 +47,8 @@ public sealed class SceneObject : EngineObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        bool parentActive = Transform.Parent is null ? scene is not null : Transform.Parent.Owner.activeInHierarchy;
+        if (value && Transform.Parent is null && scene is { staging: true }) scene.Woken(this);
+        bool parentActive = Transform.Parent is null ? scene is { staging: false } : Transform.Parent.Owner.activeInHierarchy;
         Runtime.Current.Lifecycle.PropagateActive(this, parentActive && value);
     }
 

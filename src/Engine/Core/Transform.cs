@@ -175,8 +175,9 @@ public sealed class Transform
         }
         else if (!owner.isTemplate)
         {
-            owner.scene ??= Runtime.Current.Scenes.ActiveScene;
+            owner.scene ??= Runtime.Current.Scenes.CreationScene;
             owner.scene.roots.Add(owner);
+            if (owner.scene.staging) owner.scene.Woken(owner);
         }
         SetSceneRecursive(this, owner.scene);
         if (keepWorld)
@@ -187,7 +188,7 @@ public sealed class Transform
         MarkDirty();
         if (!owner.isTemplate)
         {
-            bool parentActive = parent is null ? owner.scene is not null : parent.Owner.activeInHierarchy;
+            bool parentActive = parent is null ? owner.scene is { staging: false } : parent.Owner.activeInHierarchy;
             Runtime.Current.Lifecycle.PropagateActive(owner, parentActive && owner.activeSelf);
         }
     }

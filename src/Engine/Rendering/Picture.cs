@@ -63,8 +63,12 @@ public sealed class Picture
     /// <summary>Call after editing pixels so the backend uploads them again.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Decodes PNG bytes (8-bit grey, RGB, RGBA, palette; not interlaced); null when unreadable.</summary>
-    public static Picture? FromPng(byte[] bytes, string name = "Picture") => PngDecoder.Decode(bytes, name);
+    /// <summary>Decodes PNG, JPEG, BMP, GIF (first frame) or TGA bytes; null when unreadable, over 16 MB
+    /// or over 4096x4096.</summary>
+    public static Picture? Decode(byte[] bytes, string name = "Picture") => PictureDecoder.Decode(bytes, name, out _);
+
+    /// <summary>As <see cref="Decode(byte[], string)"/>, saying why a picture was refused.</summary>
+    public static Picture? Decode(byte[] bytes, string name, out string? error) => PictureDecoder.Decode(bytes, name, out error);
 
     public override string ToString() => $"Picture '{Name}' {Width}x{Height}";
 }

@@ -5,7 +5,16 @@ public sealed class RenderSettings
 {
     public RenderSettings() => Reset();
 
-    public static RenderSettings Current => RenderWorld.Current.Settings;
+    /// <summary>The live look, or while a scene is built in steps the look that scene will have.</summary>
+    public static RenderSettings Current
+    {
+        get
+        {
+            var building = Runtime.Current.Scenes.building;
+            if (building is not null) return building.stagedSettings ??= new RenderSettings();
+            return RenderWorld.Current.Settings;
+        }
+    }
 
     /// <summary>Light reaching every surface from all around.</summary>
     public Color Ambient { get; set; }
@@ -23,6 +32,19 @@ public sealed class RenderSettings
 
     /// <summary>Background when the sky is off.</summary>
     public Color Background { get; set; }
+
+    public void CopyFrom(RenderSettings o)
+    {
+        Ambient = o.Ambient;
+        FogEnabled = o.FogEnabled;
+        FogColor = o.FogColor;
+        FogDensity = o.FogDensity;
+        SkyEnabled = o.SkyEnabled;
+        SkyTop = o.SkyTop;
+        SkyHorizon = o.SkyHorizon;
+        SkyGround = o.SkyGround;
+        Background = o.Background;
+    }
 
     public void Reset()
     {

@@ -7,7 +7,11 @@ public sealed class SceneLoad
 
     internal SceneEntry Entry { get; }
 
-    /// <summary>0 at the start, up to 0.9 while loading, 1 when the new scene is in place.</summary>
+    // A stepped build in progress: the scene it fills and the steps still to run.
+    internal Scene? staging;
+    internal IEnumerator<float>? steps;
+
+    /// <summary>0 at the start, up to 0.9 while loading (the share of build steps done), 1 when the new scene is in place.</summary>
     public float Progress { get; internal set; }
 
     public bool IsDone { get; internal set; }

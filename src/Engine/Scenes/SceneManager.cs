@@ -9,6 +9,9 @@ public sealed class SceneManager
     private SceneEntry? pending;
     private SceneLoad? pendingAsync;
 
+    // The scene a stepped build is filling; new objects go there instead of the active scene.
+    internal Scene? building;
+
     internal SceneManager(Runtime runtime)
     {
         this.runtime = runtime;
@@ -19,10 +22,22 @@ public sealed class SceneManager
     public IReadOnlyList<SceneEntry> BuildList => entries;
     internal bool HasPendingLoad => pending is not null || pendingAsync is not null;
 
+    /// <summary>Where a new root object goes: the scene being built in steps, else the active scene.</summary>
+    internal Scene CreationScene => building ?? ActiveScene;
+
     public void Register(int index, string name, Action<Scene> builder)
     {
         entries.RemoveAll(e => e.Name == name || (index >= 0 && e.Index == index));
         entries.Add(new SceneEntry(index, name, builder));
+    }
+
+    public void Register(int index, string name, Func<Scene, IEnumerable<float>> steps)
+    {
+        entries.RemoveAll(e => e.Name == name || (index >= 0 && e.Index == index));
+        entries.Add(new SceneEntry(index, name, scene =>
+        {
+            foreach (var _ in steps(scene)) { }
+        }, steps));
     }
 
     private SceneEntry? Resolve(int index)
@@ -76,27 +91,101 @@ public sealed class SceneManager
         {
             var e = pending;
             pending = null;
+            DropStaging(pendingAsync);
             pendingAsync = null;
             Apply(e);
             return;
         }
-        if (pendingAsync is not null)
+        if (pendingAsync is null) return;
+        var load = pendingAsync;
+        if (load.Entry.Steps is not null)
         {
-            var load = pendingAsync;
-            // Progress climbs over a few frames so loading bars have something to show.
-            load.Progress = MathF.Min(0.9f, load.Progress + 0.3f);
-            if (load.Progress >= 0.9f - 1e-4f)
+            AdvanceStaged(load);
+            return;
+        }
+        // A scene built in one go: progress climbs over a few frames, then the switch.
+        load.Progress = MathF.Min(0.9f, load.Progress + 0.3f);
+        if (load.Progress >= 0.9f - 1e-4f)
+        {
+            pendingAsync = null;
+            Apply(load.Entry);
+            load.Progress = 1f;
+            load.IsDone = true;
+        }
+    }
+
+    // One build step per frame into the staged scene, the old scene running and drawn meanwhile; the last
+    // step puts the new scene in place.
+    private void AdvanceStaged(SceneLoad load)
+    {
+        var e = load.Entry;
+        if (load.staging is null)
+        {
+            load.staging = new Scene(e.Name, e.Index) { staging = true };
+            building = load.staging;
+            try
             {
-                pendingAsync = null;
-                Apply(load.Entry);
-                load.Progress = 1f;
-                load.IsDone = true;
+                load.steps = e.Steps!(load.staging).GetEnumerator();
+            }
+            finally
+            {
+                building = null;
             }
         }
+        bool more;
+        building = load.staging;
+        try
+        {
+            more = load.steps!.MoveNext();
+            if (more) load.Progress = MathF.Max(load.Progress, 0.9f * Math.Clamp(load.steps.Current, 0f, 1f));
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene '{e.Name}' failed: {ex}");
+            more = false;
+        }
+        finally
+        {
+            building = null;
+        }
+        if (more) return;
+        pendingAsync = null;
+        load.steps?.Dispose();
+        GoLive(load.staging);
+        load.Progress = 1f;
+        load.IsDone = true;
+    }
+
+    private static void DropStaging(SceneLoad? load)
+    {
+        if (load?.staging is null) return;
+        load.steps?.Dispose();
+        foreach (var root in load.staging.roots.ToArray()) Lifecycle.DestroyObject(root, false);
+        load.staging.roots.Clear();
     }
 
     private void Apply(SceneEntry e)
     {
+        if (e.Steps is not null)
+        {
+            // Built whole but staged all the same, so the scene wakes the same way however it is loaded.
+            var staged = new Scene(e.Name, e.Index) { staging = true };
+            building = staged;
+            try
+            {
+                foreach (var _ in e.Steps(staged)) { }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Building scene '{e.Name}' failed: {ex}");
+            }
+            finally
+            {
+                building = null;
+            }
+            GoLive(staged);
+            return;
+        }
         var old = ActiveScene;
         foreach (var root in old.roots.ToArray()) Lifecycle.DestroyObject(root, false);
         old.roots.Clear();
@@ -112,6 +201,24 @@ public sealed class SceneManager
         {
             Log.Error($"Building scene '{e.Name}' failed: {ex}");
         }
+        runtime.OnSceneLoaded(scene);
+    }
+
+    // Replaces the active scene with a staged one and wakes its objects, root by root in build order.
+    private void GoLive(Scene scene)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.roots.ToArray()) Lifecycle.DestroyObject(root, false);
+        old.roots.Clear();
+        runtime.OnSceneUnloaded();
+        scene.staging = false;
+        ActiveScene = scene;
+        runtime.Time.LevelLoadTime = runtime.Time.Time;
+        if (scene.stagedSettings is { } look) RenderWorld.Of(runtime).Settings.CopyFrom(look);
+        var order = scene.wakeOrder.ToArray();
+        scene.wakeOrder.Clear();
+        foreach (var root in order)
+            if (!root.destroyed && root.Transform.Parent is null && root.scene == scene) runtime.Lifecycle.PropagateActive(root, root.activeSelf);
         runtime.OnSceneLoaded(scene);
     }
 
@@ -232,6 +339,7 @@ public sealed class SceneManager
             s.roots.Clear();
         }
         pending = null;
+        DropStaging(pendingAsync);
         pendingAsync = null;
     }
 }

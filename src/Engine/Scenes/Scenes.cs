@@ -11,6 +11,9 @@ public static class Scenes
 
     public static void Register(string name, Action<Scene> builder) => M.Register(-1, name, builder);
 
+    /// <summary>A scene built in steps, so an asynchronous load reports real progress over several frames.</summary>
+    public static void Register(int index, string name, Func<Scene, IEnumerable<float>> steps) => M.Register(index, name, steps);
+
     public static bool Load(int index) => M.Load(index);
 
     public static bool Load(string name) => M.Load(name);

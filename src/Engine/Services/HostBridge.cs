@@ -3,6 +3,12 @@ namespace Trenchfire.Engine;
 
 public static class HostBridge
 {
+    /// <summary>The engine's player class on the host; its static "currentActivity" is the host activity.</summary>
+    public const string PlayerClass = "trenchfire.engine.HostPlayer";
+
+    /// <summary>The static field of the player class that holds the host activity (an <see cref="IHostObject"/>).</summary>
+    public const string ActivityField = "currentActivity";
+
     private static HostBridgeState B => Runtime.Current.Host;
 
     public static bool HasHost => B.Host is not null;

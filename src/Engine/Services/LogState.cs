@@ -8,6 +8,9 @@ public sealed class LogState
     /// <summary>When false, lines are dropped (the ad bridge switches output off).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Keeps output on whatever <see cref="Enabled"/> says (a tester's verbose run).</summary>
+    public bool KeepOn { get; set; }
+
     /// <summary>Where lines go when enabled; null drops them.</summary>
     public Action<string>? Sink { get; set; }
 
@@ -19,7 +22,7 @@ public sealed class LogState
     {
         // Captures see every line, so tests can check texts even with output switched off.
         for (int i = 0; i < captures.Count; i++) captures[i].Add(line);
-        if (!Enabled) return;
+        if (!Enabled && !KeepOn) return;
         Sink?.Invoke(line);
     }
 

@@ -79,26 +79,6 @@ public static class HudPictures
         return result;
     }
 
-    /// <summary>A scope overlay: black outside a round view with a fine reticle.</summary>
-    public static Picture Scope(int size = 256)
-    {
-        var p = new Picture(size, size, "Scope") { Repeat = false };
-        float c = size * 0.5f, r = size * 0.46f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c, c));
-                float a = Math.Clamp((d - r) / 2f, 0f, 1f);
-                p.SetPixel(x, y, new Color(0f, 0f, 0f, a));
-            }
-        var ink = new Color(0f, 0f, 0f, 0.9f);
-        Line(p, new Vector2(c, c - r), new Vector2(c, c - 8), 1.2f, ink);
-        Line(p, new Vector2(c, c + 8), new Vector2(c, c + r), 2.5f, ink);
-        Line(p, new Vector2(c - r, c), new Vector2(c - 8, c), 2.5f, ink);
-        Line(p, new Vector2(c + 8, c), new Vector2(c + r, c), 2.5f, ink);
-        return p;
-    }
-
     // Coverage by supersampling: s×s samples per pixel, even-odd rule.
     private static void FillPolygon(Picture p, Vector2[] pts, int s)
     {

@@ -11,6 +11,9 @@ public static class Kar98Model
     public const float SightY = 0.03f;
     public const float MuzzleZ = -0.83f;
 
+    // Top of the rear sight's shoulders, below the sight line by about a third of a degree at the eye.
+    private const float RearTop = SightY - 0.004f;
+
     private static readonly Lazy<Mesh> StockMesh = new(Stock);
     private static readonly Lazy<Mesh> MetalMesh = new(Metal);
     private static readonly Lazy<Mesh> BoltMesh = new(Bolt);
@@ -92,14 +95,18 @@ public static class Kar98Model
         b.AddCylinder(new Vector3(0f, BoreY, MuzzleZ + 0.02f), 0.013f, 0.04f, ArtKit.AlongZ, k, 8);
         b.AddBox(new Vector3(0f, -0.03f, -0.53f), new Vector3(0.054f, 0.07f, 0.016f), s);
         b.AddBox(new Vector3(0f, -0.03f, -0.26f), new Vector3(0.054f, 0.066f, 0.014f), s);
-        // Front sight: base, post and hood.
+        // Front sight: base, post (its tip on the sight line) and the two wings of an open hood, so the
+        // target stays in view above the post.
         b.AddBox(new Vector3(0f, 0.012f, -0.79f), new Vector3(0.018f, 0.022f, 0.022f), k);
-        b.AddBox(new Vector3(0f, SightY - 0.004f, -0.79f), new Vector3(0.003f, 0.012f, 0.004f), k);
-        b.AddBox(new Vector3(0f, SightY + 0.007f, -0.79f), new Vector3(0.02f, 0.003f, 0.02f), k);
-        // Rear sight with its notch.
-        b.AddBox(new Vector3(0f, 0.008f, -0.17f), new Vector3(0.032f, 0.02f, 0.05f), s);
-        b.AddBox(new Vector3(-0.008f, SightY - 0.005f, -0.15f), new Vector3(0.008f, 0.014f, 0.006f), k);
-        b.AddBox(new Vector3(0.008f, SightY - 0.005f, -0.15f), new Vector3(0.008f, 0.014f, 0.006f), k);
+        b.AddBox(new Vector3(0f, SightY - 0.006f, -0.79f), new Vector3(0.004f, 0.012f, 0.004f), k);
+        b.AddBox(new Vector3(-0.0085f, SightY - 0.004f, -0.79f), new Vector3(0.002f, 0.016f, 0.016f), s);
+        b.AddBox(new Vector3(0.0085f, SightY - 0.004f, -0.79f), new Vector3(0.002f, 0.016f, 0.016f), s);
+        // Low tangent rear sight: a leaf whose wide notch sits below the sight line, so it frames the post
+        // from beneath and never covers what the post points at.
+        b.AddBox(new Vector3(0f, 0.006f, -0.17f), new Vector3(0.03f, 0.016f, 0.05f), s);
+        b.AddBox(new Vector3(-0.0105f, RearTop - 0.005f, -0.15f), new Vector3(0.011f, 0.01f, 0.004f), s);
+        b.AddBox(new Vector3(0.0105f, RearTop - 0.005f, -0.15f), new Vector3(0.011f, 0.01f, 0.004f), s);
+        b.AddBox(new Vector3(0f, RearTop - 0.0075f, -0.15f), new Vector3(0.01f, 0.005f, 0.004f), s);
         // Receiver, magazine floorplate, trigger guard and trigger.
         b.AddBox(new Vector3(0f, -0.012f, 0.0f), new Vector3(0.034f, 0.036f, 0.2f), k);
         b.AddBox(new Vector3(0f, -0.083f, -0.01f), new Vector3(0.036f, 0.008f, 0.095f), s);
@@ -110,7 +117,8 @@ public static class Kar98Model
 
     private static Mesh Bolt()
     {
-        var s = new Color(0.55f, 0.56f, 0.58f);
+        // Blued like the rest: a bright bolt is what the eye would catch under the sights.
+        var s = new Color(0.3f, 0.31f, 0.33f);
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, 0.0085f, 0.15f, ArtKit.AlongZ, s, 8);
         b.AddCylinder(new Vector3(0f, -0.002f, 0.085f), 0.009f, 0.03f, ArtKit.AlongZ, ArtKit.DarkSteel, 8);

@@ -8,6 +8,6 @@ public class GameOver : Component
     protected override void OnEnabled()
     {
         Log.Info("游戏结束");
-        AdRequests.ADShowChaPing();
+        AdEmpty.Instance?.ADShowChaPing();
     }
 }

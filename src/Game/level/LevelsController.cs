@@ -1,5 +1,8 @@
 // Runs one level of the gameplay scene: set-up, the clock, wave progress, and the hand-over of win and loss to the HUD.
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Characters;
+using Trenchfire.Game.Kits.Props;
+using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game;
 
@@ -32,6 +35,9 @@ public class LevelsController : Component
     public Level currentLevel = null!;
     public SceneObject ourPlayer = null!;
     public SceneObject? ennviroment;
+
+    /// <summary>Seconds a player brought back by a continue is safe from hits, so the first burst does not kill again.</summary>
+    public float reviveProtection = 2f;
 
     // One main thread per game; thread-static keeps parallel test runtimes apart.
     [ThreadStatic] public static LevelsController? instence;
@@ -134,10 +140,22 @@ public class LevelsController : Component
         CallLater(nameof(CountLevelsTime), 1f);
     }
 
+    // Each mark takes its star once per level: a continue restarts the countdown at the full limit, and meeting the
+    // same mark again would take a star already paid for (and with it lose the level for friendly fire).
+    private bool took3Star, took2Star;
+
     private void TakeClockStars()
     {
-        if (levelsTime == levelsMin3StarTime) levelsStar--;
-        else if (levelsTime == levelsMin2StarTime) levelsStar = 1;
+        if (levelsTime == levelsMin3StarTime)
+        {
+            if (!took3Star) levelsStar--;
+            took3Star = true;
+        }
+        else if (levelsTime == levelsMin2StarTime)
+        {
+            if (!took2Star) levelsStar = 1;
+            took2Star = true;
+        }
     }
 
     /// <summary>Moves to the next wave when the current one has no targets left, and decides the win.</summary>
@@ -164,6 +182,59 @@ public class LevelsController : Component
         var wave = currentLevel.levelsWave[levelsWave];
         wave.waveParent?.SetActive(true);
         wavesEnemy = wave.levelsProp;
+    }
+
+    /// <summary>
+    /// A continue gives the player the means to go on: a killed player comes back at the level's start, and a
+    /// missed head-shot task brings the last wave back to be fought again.
+    /// </summary>
+    public void ReviveLevel()
+    {
+        RevivePlayer();
+        ReviveLastWave();
+    }
+
+    private void RevivePlayer()
+    {
+        var pc = ourPlayer?.GetComponent<playercontroller>();
+        if (pc is null || !pc.IsDead) return;
+        var start = currentLevel.playerStartPosition;
+        var at = start ?? ourPlayer!.Transform;
+        pc.Revive(at.Position, at.Rotation, reviveProtection);
+    }
+
+    [ThreadStatic] private static List<Character>? figures;
+    [ThreadStatic] private static List<ItemHit>? items;
+
+    // Its enemies stand up at their posts; the targets are those enemies and any of its items still standing
+    // (a broken item cannot come back). Friendly figures stay as they are: their losses were paid in stars.
+    private void ReviveLastWave()
+    {
+        var waves = currentLevel.levelsWave;
+        if (isLevelComplete || levelsWave < waves.Length || currentLevel.headShotCount - levelsHeadshot <= 0) return;
+        levelsWave = waves.Length - 1;
+        var parent = waves[levelsWave].waveParent;
+        int targets = 0;
+        if (parent is not null)
+        {
+            parent.SetActive(true);
+            var list = figures ??= new List<Character>();
+            parent.GetComponentsInChildren(list, true);
+            foreach (var c in list)
+            {
+                if (c.friendly) continue;
+                c.Revive();
+                targets++;
+            }
+            list.Clear();
+            var hits = items ??= new List<ItemHit>();
+            parent.GetComponentsInChildren(hits);
+            foreach (var h in hits)
+                if (h.IsStanding) targets++;
+            hits.Clear();
+        }
+        wavesEnemy = targets;
+        Log.Info("wavesEnemy = " + wavesEnemy);
     }
 
     public void LevelComplete()

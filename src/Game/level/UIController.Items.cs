@@ -75,7 +75,7 @@ public partial class UIController
     {
         ItemsList?.SetActive(true);
         timeZero();
-        AdRequests.ADShowNative(true);
+        AdEmpty.Instance?.ADShowNative(true);
     }
 
     /// <summary>The task panel's close control, which passes the panel.</summary>

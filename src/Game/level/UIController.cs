@@ -1,6 +1,7 @@
 // The gameplay HUD: counters every frame, the level-start, pause, game-over and win dialogs, and the scene steps
 // behind their buttons. The item-task list lives in the other part of this class.
 using Trenchfire.Engine;
+using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game;
 
@@ -137,9 +138,9 @@ public partial class UIController : Component
     {
         Click();
         pauseDialog?.SetActive(true);
-        if (sensitivitySlider is not null) sensitivitySlider.Value = Store.GetFloat("Sensitivity", 0.5f);
+        if (sensitivitySlider is not null) sensitivitySlider.Value = StoredSensitivity.Read();
         timeZero();
-        AdRequests.ADShowChaPing();
+        AdEmpty.Instance?.ADShowChaPing();
     }
 
     public void timeZero()
@@ -177,6 +178,9 @@ public partial class UIController : Component
             timeUsedBeforeVideo = lc.currentLevel.levelTime - lc.levelsTime;
             lc.levelsTime = lc.currentLevel.levelTime;
         }
+        // Restarting the clock alone would leave a killed player's level with nobody in it, and a missed
+        // head-shot task with nothing left to shoot.
+        lc.ReviveLevel();
         StartClock();
     }
 
@@ -185,8 +189,9 @@ public partial class UIController : Component
         Click();
         GameTime.Scale = 1f;
         loading?.SetActive(true);
-        AdRequests.ADShowNative(false);
-        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
+        AdEmpty.Instance?.ADShowNative(false);
+        if (Dialogs is { } popup) popup.ButtonRestart();
+        else Follow(Trenchfire.Engine.Scenes.LoadAsync("Gameplay"));
     }
 
     public void OnCLickNextLevel()
@@ -206,8 +211,8 @@ public partial class UIController : Component
             PrefsManager.setCurrentLevelStatus(next, PrefsManager.unLocked);
         PrefsManager.setCurrentLevel(next);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
-        Trenchfire.Engine.Scenes.LoadAsync("Gameplay");
+        AdEmpty.Instance?.ADShowNative(true);
+        Follow(Trenchfire.Engine.Scenes.LoadAsync("Gameplay"));
     }
 
     public void OnCLickHome()
@@ -216,9 +221,19 @@ public partial class UIController : Component
         GameTime.Scale = 1f;
         pauseDialog?.SetActive(false);
         loading?.SetActive(true);
-        AdRequests.ADShowNative(true);
-        AdRequests.OpenAD();
-        Trenchfire.Engine.Scenes.LoadAsync("Main");
+        AdEmpty.Instance?.ADShowNative(true);
+        AdEmpty.Instance?.OpenAD();
+        if (Dialogs is { } popup) popup.buttonHome();
+        else Follow(Trenchfire.Engine.Scenes.LoadAsync("Main"));
+    }
+
+    // The pause dialog's own buttons: replay and home load through its loading screen (0.8 s) when it has them.
+    private Popup? Dialogs => pauseDialog is not null ? pauseDialog.GetComponent<Popup>() : null;
+
+    // A loading screen with a bar shows the progress of a load started here.
+    private void Follow(SceneLoad? load)
+    {
+        if (loading is not null && loading.GetComponent<Loading>() is { } screen) screen.a = load;
     }
 
     /// <summary>Opens the game-over dialog with the loss reason; time stops 3 s later.</summary>

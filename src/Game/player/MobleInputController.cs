@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Touch;
+using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game.Player;
 
@@ -22,8 +23,36 @@ public class MobleInputController : Component
     private int shownGrenades = int.MinValue;
     private PlayerRig? rig;
     private RigInput? rigOf;
+    private WeaponInventory? stock;
+    private RigInput? stockOf;
+    private readonly Action onThrown;
+
+    public MobleInputController() => onThrown = SpendStoredGrenade;
 
     protected override void OnFirstRun() => updateSensitivity();
+
+    protected override void OnDestroyed() => Watch(null);
+
+    // The stored count follows the grenades the arm throws, not the button: a throw the rig refuses (on a ladder,
+    // while the arm is busy) keeps its grenade.
+    private void WatchThrows()
+    {
+        if (stockOf == input && stock is not null) return;
+        stockOf = input;
+        Watch(input?.GetComponent<WeaponInventory>());
+    }
+
+    private void Watch(WeaponInventory? inventory)
+    {
+        if (stock is not null) stock.GrenadeThrown -= onThrown;
+        stock = inventory;
+        if (stock is not null) stock.GrenadeThrown += onThrown;
+    }
+
+    private static void SpendStoredGrenade()
+    {
+        if (PrefsManager.getGrenadesAmount() > 0) PrefsManager.setGrenadesAmount(-1);
+    }
 
     protected override void OnDisabled()
     {
@@ -41,6 +70,7 @@ public class MobleInputController : Component
             grenadeText.Value = grenades.ToString(CultureInfo.InvariantCulture);
         }
         if (input is null) return;
+        WatchThrows();
 
         float h = walker?.Horizontal ?? 0f, v = walker?.Vertical ?? 0f;
         input.moveX = 2f * h;
@@ -80,10 +110,7 @@ public class MobleInputController : Component
 
     public void updateSensitivity()
     {
-        float stored = Store.GetFloat("Sensitivity", 0.5f);
-        // A store edited by hand may hold anything; a value that is not a number reads as the default.
-        if (!float.IsFinite(stored)) stored = 0.5f;
-        sensitivity = Math.Clamp(stored, 0.2f, 1f);
+        sensitivity = StoredSensitivity.Read();
     }
 
     public void onSensitivityValueChange(Slider slider)
@@ -122,12 +149,12 @@ public class MobleInputController : Component
 
     public void deselectGrenade() => input.grenade = false;
 
-    /// <summary>Readies (true) or throws (false) a grenade; a throw spends one stored grenade. Nothing with none left.</summary>
+    /// <summary>Readies (true) or lets go (false) a grenade; nothing with none stored. The stored grenade is spent
+    /// when the arm throws it.</summary>
     public void throughGrenade(bool status)
     {
         if (PrefsManager.getGrenadesAmount() < 1) return;
         input.grenade = status;
-        if (!status) PrefsManager.setGrenadesAmount(-1);
     }
 
     public void selectNextGrenade()

@@ -25,6 +25,34 @@ public static class RigArsenal
             BuildShovel(rig, root));
     }
 
+    /// <summary>Builds one primary gun of the shop's roster put away (0 second rifle, 1 the rig's own rifle,
+    /// 2 shotgun, 3 machine gun, 4 launcher); null for an index past the roster.</summary>
+    public static RigWeapon? BuildPrimary(WeaponRigParts rig, int gun)
+    {
+        var root = rig.Rifle.Owner.Transform.Parent!.Owner;
+        return gun switch
+        {
+            0 => BuildSpringfield(rig, root),
+            1 => rig.Rifle,
+            2 => BuildTrenchgun(rig, root),
+            3 => BuildMachineGun(rig, root),
+            4 => BuildLauncher(rig, root),
+            _ => null,
+        };
+    }
+
+    /// <summary>Builds one secondary of the shop's roster put away (0 the two pistols, 1 the shovel); null past it.</summary>
+    public static RigWeapon? BuildSecondary(WeaponRigParts rig, int gun)
+    {
+        var root = rig.Rifle.Owner.Transform.Parent!.Owner;
+        return gun switch
+        {
+            0 => BuildPistols(rig, root),
+            1 => BuildShovel(rig, root),
+            _ => null,
+        };
+    }
+
     /// <summary>An object under the weapon view, put away before anything is added, so every component is created with its settings.</summary>
     private static SceneObject Holder(SceneObject root, string name, Vector3 at)
     {
@@ -51,8 +79,9 @@ public static class RigArsenal
         return anim;
     }
 
-    private static void Rig(RigWeapon w, WeaponRigParts rig)
+    private static void Rig(RigWeapon w, WeaponRigParts rig, WeaponTuning tuning)
     {
+        tuning.ApplyTo(w);
         w.player = rig.Player;
         w.meleeweapon = rig.Melee.Owner;
         w.grenadethrower = rig.Thrower.Owner;
@@ -66,19 +95,9 @@ public static class RigArsenal
         }
     }
 
-    private static void Poses(RigWeapon w, Vector3 hip, Vector3 run, Vector3 retract, float runX, float runY)
-    {
-        w.normalposition = hip;
-        w.runposition = run;
-        w.retractPos = retract;
-        w.runXrotation = runX;
-        w.runYrotation = runY;
-    }
-
     private static springfield BuildSpringfield(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0.17f, -0.16f, -0.78f);
-        var obj = Holder(root, "springfield", hip);
+        var obj = Holder(root, "springfield", WeaponTable.Springfield.Hip);
         var parts = SpringfieldModel.Build(Toe(obj), View);
         var fire = SpringfieldClips.Fire();
         var bolt = SpringfieldClips.BoltAction();
@@ -89,26 +108,13 @@ public static class RigArsenal
         var hide = SpringfieldClips.Hide();
         Clips(obj, fire, bolt, open, once, last, ready, hide);
         var w = obj.AddComponent<springfield>();
-        Rig(w, rig);
-        // Muzzle down and to the left while sprinting, as the first rifle.
-        Poses(w, hip, new Vector3(0.06f, -0.16f, -0.5f), new Vector3(0.1f, -0.5f, -0.45f), -22f, 28f);
-        w.aimposition = new Vector3(0f, -SpringfieldModel.SightY, -0.5f);
+        Rig(w, rig, WeaponTable.Springfield);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.SpringfieldShot;
         w.boltactionSound = RigSounds.All.Bolt;
         w.toReloadSound = RigSounds.All.BoltOpen;
         w.reloadOnceSound = RigSounds.All.CartridgeIn;
         w.reloadLastSound = RigSounds.All.LastCartridge;
-        w.spreadNormal = 0.045f;
-        w.spreadAim = 0.004f;
-        w.inaccuracy = w.spreadNormal;
-        w.damage = 90f;
-        w.range = 150f;
-        w.force = 550f;
-        w.ammo = 40;
-        w.currentammo = 5;
-        // At the clip's own length: the bolt follows the shot with no gap.
-        w.fireAnimSpeed = 1f;
         w.fireAnim = fire;
         w.boltactionAnim = bolt;
         w.toReloadAnim = open;
@@ -118,7 +124,6 @@ public static class RigArsenal
         w.hideAnim = hide;
         w.shell = WeaponRig.ShellTemplate();
         w.shellPos = parts.ShellPos;
-        w.shellejectdelay = 0.25f;
         w.muzzlesmoke = parts.MuzzleSmoke;
         w.muzzle = parts.Muzzle;
         w.rayfirer = rig.Firer.Owner;
@@ -127,8 +132,7 @@ public static class RigArsenal
 
     private static trenchgun BuildTrenchgun(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0.17f, -0.16f, -0.7f);
-        var obj = Holder(root, "trenchgun", hip);
+        var obj = Holder(root, "trenchgun", WeaponTable.Trenchgun.Hip);
         var parts = TrenchgunModel.Build(Toe(obj), View);
         var fire = TrenchgunClips.Fire();
         var pump = TrenchgunClips.PumpAction();
@@ -140,23 +144,12 @@ public static class RigArsenal
         var hide = TrenchgunClips.Hide();
         Clips(obj, fire, pump, open, once, last, last2, ready, hide);
         var w = obj.AddComponent<trenchgun>();
-        Rig(w, rig);
-        Poses(w, hip, new Vector3(0.06f, -0.16f, -0.42f), new Vector3(0.1f, -0.5f, -0.4f), -20f, 30f);
-        w.aimposition = new Vector3(0f, -TrenchgunModel.SightY, -0.5f);
+        Rig(w, rig, WeaponTable.Trenchgun);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.ShotgunShot;
         w.pumpSound = ArsenalSounds.All.Pump;
         w.reloadonceSound = ArsenalSounds.All.ShellIn;
         w.reloadlast2Sound = ArsenalSounds.All.ShotgunClose;
-        // Eight pellets in a wide cone, each light: deadly close, weak far.
-        w.projectilecount = 8;
-        w.spreadNormal = 0.07f;
-        w.spreadAim = 0.05f;
-        w.damage = 22f;
-        w.range = 40f;
-        w.force = 120f;
-        w.ammo = 30;
-        w.currentammo = 6;
         w.fireAnim = fire;
         w.pumpAnim = pump;
         w.toreloadAnim = open;
@@ -167,7 +160,6 @@ public static class RigArsenal
         w.hideAnim = hide;
         w.shell = CaseTemplate("Shot shell", TrenchgunModel.ShotShellMesh, new Vector3(0.022f, 0.022f, 0.072f), 0.5f);
         w.shellPos = parts.ShellPos;
-        w.shellejectdelay = TrenchgunClips.PumpBackAt - 0.02f;
         w.muzzlesmoke = parts.MuzzleSmoke;
         w.muzzle = parts.Muzzle;
         w.handshell = parts.HandShell;
@@ -177,8 +169,7 @@ public static class RigArsenal
 
     private static MG42Shooter BuildMachineGun(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0.2f, -0.19f, -0.85f);
-        var obj = Holder(root, "MG42Shooter", hip);
+        var obj = Holder(root, "MG42Shooter", WeaponTable.MachineGun.Hip);
         var parts = MG42Model.Build(Toe(obj), View);
         var fire = MG42Clips.Fire();
         var reload = MG42Clips.Reload();
@@ -187,19 +178,10 @@ public static class RigArsenal
         var hide = MG42Clips.Hide();
         Clips(obj, fire, reload, reload2, ready, hide);
         var w = obj.AddComponent<MG42Shooter>();
-        Rig(w, rig);
-        Poses(w, hip, new Vector3(0.05f, -0.18f, -0.45f), new Vector3(0.1f, -0.5f, -0.4f), -18f, 25f);
-        w.aimposition = new Vector3(0f, -MG42Model.SightY, -0.55f);
+        Rig(w, rig, WeaponTable.MachineGun);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.MachineGunShot;
         w.reloadSound = ArsenalSounds.All.BeltChange;
-        w.inaccuracy = 0.03f;
-        w.damage = 34f;
-        w.range = 120f;
-        w.force = 250f;
-        w.ammo = 250;
-        w.currentammo = 50;
-        w.fireAnimSpeed = 1f;
         w.fireAnim = fire;
         w.reloadAnim = reload;
         w.reload2Anim = reload2;
@@ -220,8 +202,7 @@ public static class RigArsenal
 
     private static akimboshooter BuildPistols(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0f, -0.075f, -0.56f);
-        var obj = Holder(root, "akimboshooter", hip);
+        var obj = Holder(root, "akimboshooter", WeaponTable.Pistols.Hip);
         var parts = AkimboModel.Build(Toe(obj), View);
         var fire1 = AkimboClips.Fire1();
         var fire2 = AkimboClips.Fire2();
@@ -230,22 +211,11 @@ public static class RigArsenal
         var hide = AkimboClips.Hide();
         Clips(obj, fire1, fire2, reload, ready, hide);
         var w = obj.AddComponent<akimboshooter>();
-        Rig(w, rig);
-        Poses(w, hip, new Vector3(0f, -0.2f, -0.36f), new Vector3(0f, -0.5f, -0.3f), -30f, 0f);
-        // No sights to line up: aiming brings both guns up and in.
-        w.aimposition = new Vector3(0f, -0.06f, -0.36f);
+        Rig(w, rig, WeaponTable.Pistols);
         w.fireAudioSource1 = obj.AddComponent<AudioSource>();
         w.fireAudioSource2 = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.PistolShot;
         w.reloadSound = ArsenalSounds.All.PistolReload;
-        w.spreadNormal = 0.035f;
-        w.spreadAim = 0.015f;
-        w.damage = 30f;
-        w.range = 60f;
-        w.force = 200f;
-        w.ammo = 96;
-        w.currentammo = 16;
-        w.fireAnimSpeed = 1f;
         w.fireAnim1 = fire1;
         w.fireAnim2 = fire2;
         w.reloadAnim = reload;
@@ -254,7 +224,6 @@ public static class RigArsenal
         w.shell = CaseTemplate("Pistol case", RigModels.SpentCase, new Vector3(0.014f, 0.014f, 0.06f), 0.25f, 0.6f);
         w.shellPos1 = parts.ShellPosLeft;
         w.shellPos2 = parts.ShellPosRight;
-        w.shellejectdelay = 0.02f;
         w.muzzleLeft = parts.MuzzleLeft;
         w.muzzlesmokeleft = parts.SmokeLeft;
         w.muzzleRight = parts.MuzzleRight;
@@ -265,8 +234,7 @@ public static class RigArsenal
 
     private static panzershreck BuildLauncher(WeaponRigParts rig, SceneObject root)
     {
-        var hip = new Vector3(0.32f, -0.24f, -1.0f);
-        var obj = Holder(root, "panzershreck", hip);
+        var obj = Holder(root, "panzershreck", WeaponTable.Launcher.Hip);
         var sight = PanzershreckModel.SightLine;
         var parts = PanzershreckModel.Build(Toe(obj, -sight.X), View);
         // Launched along the view, not along the turned-in model.
@@ -277,18 +245,10 @@ public static class RigArsenal
         var hide = PanzershreckClips.Hide();
         Clips(obj, fire, reload, ready, hide);
         var w = obj.AddComponent<panzershreck>();
-        Rig(w, rig);
-        Poses(w, hip, new Vector3(0.12f, -0.2f, -0.3f), new Vector3(0.14f, -0.55f, -0.25f), -15f, 20f);
-        // A mild zoom: the view goes through the shield's window.
-        w.aimposition = new Vector3(-sight.X, -sight.Y, -0.45f);
-        w.aimFOV = 52f;
-        w.weaponaimFOV = 30f;
+        Rig(w, rig, WeaponTable.Launcher);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSound = ArsenalSounds.All.RocketLaunch;
         w.reloadSound = ArsenalSounds.All.LauncherReload;
-        w.ammo = 6;
-        w.currentammo = 1;
-        w.fireAnimSpeed = 1f;
         w.fireAnim = fire;
         w.reloadAnim = reload;
         w.readyAnim = ready;
@@ -302,8 +262,7 @@ public static class RigArsenal
 
     private static shovel BuildShovel(WeaponRigParts rig, SceneObject root)
     {
-        var rest = new Vector3(0.24f, -0.3f, -0.82f);
-        var obj = Holder(root, "shovel", rest);
+        var obj = Holder(root, "shovel", WeaponTable.Shovel.Hip);
         ShovelModel.Build(obj, View);
         var swing = ShovelClips.Swing();
         var chop = ShovelClips.Chop();
@@ -312,8 +271,7 @@ public static class RigArsenal
         var hide = ShovelClips.Hide();
         Clips(obj, swing, chop, jab, ready, hide);
         var w = obj.AddComponent<shovel>();
-        Rig(w, rig);
-        Poses(w, rest, new Vector3(0.16f, -0.28f, -0.38f), new Vector3(0.2f, -0.6f, -0.3f), -20f, 10f);
+        Rig(w, rig, WeaponTable.Shovel);
         w.fireAudioSource = obj.AddComponent<AudioSource>();
         w.fireSounds.AddRange(ArsenalSounds.All.ShovelSwings);
         w.fireAnims.Add(swing);

@@ -31,7 +31,8 @@ public static class WeaponRig
         cc.Radius = 0.4f;
         cc.Height = 2f;
         cc.Center = new Vector3(0f, 1f, 0f);
-        cc.StepOffset = 0.35f;
+        // Knee-high sandbags and kerbs up to 0.4 m are walked onto without a jump.
+        cc.StepOffset = 0.4f;
         var steps = player.AddComponent<AudioSource>();
         var body = player.AddComponent<AudioSource>();
 
@@ -92,10 +93,11 @@ public static class WeaponRig
         pc.jumpclip = sounds.Jump;
         pc.landclip = sounds.Land;
         pc.hurtsounds.AddRange(sounds.Hurt);
-        // A jump of about 0.9 m; a fall of about 5 m hurts.
+        // A jump of about 0.9 m. Drops up to 3 m are free (a jump off anything under 2 m, a walk off the upper
+        // floor's 3.25 m costs about 40), 6 m costs about half the health and 12 m kills.
         pc.jumpHeight = 6f;
-        pc.falltreshold = 0.7f;
-        pc.falldamage = 300f;
+        pc.falltreshold = 0.55f;
+        pc.falldamage = 1000f;
         pc.mask = RigLayers.Ceiling;
         pc.Deadplayer = DeadPlayerTemplate();
 
@@ -151,7 +153,7 @@ public static class WeaponRig
     private static Kar98 BuildKar98(SceneObject weaponRoot, SceneObject player, SceneObject recoilCam, SceneObject firer,
         Camera weaponCam, SceneObject thrower, SceneObject melee, RigSoundSet sounds)
     {
-        var obj = ArtKit.Node(weaponRoot, "Kar98", Kar98Hip, RigLayers.WeaponView);
+        var obj = ArtKit.Node(weaponRoot, "Kar98", WeaponTable.Kar98.Hip, RigLayers.WeaponView);
         var parts = Kar98Model.Build(obj, RigLayers.WeaponView);
         var anim = obj.AddComponent<AnimationPlayer>();
         anim.PlayAutomatically = false;
@@ -166,13 +168,7 @@ public static class WeaponRig
         foreach (var c in new[] { fire, bolt, reload, toReload, once, last, ready, hide }) anim.AddClip(c);
 
         var k = obj.AddComponent<Kar98>();
-        k.normalposition = Kar98Hip;
-        k.aimposition = new Vector3(0f, -Kar98Model.SightY, -0.55f);
-        k.retractPos = new Vector3(0.1f, -0.5f, -0.45f);
-        k.runposition = new Vector3(0.06f, -0.16f, -0.5f);
-        // Muzzle down and to the left while sprinting (positive pitch would raise it here).
-        k.runXrotation = -22f;
-        k.runYrotation = 28f;
+        WeaponTable.Kar98.ApplyTo(k);
         k.myAudioSource = obj.AddComponent<AudioSource>();
         k.fireAudioSource = obj.AddComponent<AudioSource>();
         k.emptySound = sounds.Empty;
@@ -183,16 +179,6 @@ public static class WeaponRig
         k.toReloadSound = sounds.BoltOpen;
         k.reloadOnceSound = sounds.CartridgeIn;
         k.reloadLastSound = sounds.LastCartridge;
-        k.spreadNormal = 0.05f;
-        k.spreadAim = 0.004f;
-        k.inaccuracy = k.spreadNormal;
-        k.damage = 100f;
-        k.range = 150f;
-        k.force = 600f;
-        k.ammo = 40;
-        k.currentammo = 5;
-        // Slower than the clip's own length, so the bolt follows the shot with no gap for a second shot.
-        k.fireAnimSpeed = 0.95f;
         k.fireAnim = fire;
         k.boltactionAnim = bolt;
         k.reloadAnim = reload;
@@ -203,7 +189,6 @@ public static class WeaponRig
         k.hideAnim = hide;
         k.shell = ShellTemplate();
         k.shellPos = parts.ShellPos;
-        k.shellejectdelay = 0.3f;
         k.muzzlesmoke = parts.MuzzleSmoke;
         k.muzzle = parts.Muzzle;
         k.clipShell = parts.ClipShell;
@@ -215,9 +200,6 @@ public static class WeaponRig
         k.player = player;
         return k;
     }
-
-    /// <summary>Where the rifle rests at the hip in the weapon view.</summary>
-    public static readonly Vector3 Kar98Hip = new(0.13f, -0.13f, -0.72f);
 
     internal static SceneObject ShellTemplate()
     {

@@ -1,4 +1,5 @@
 // The weapon rig's body: walking, running, crouching, jumping, ladders, falls, hurt, regeneration, health read-out.
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Trenchfire.Engine;
@@ -66,6 +67,12 @@ public sealed class playercontroller : Component
     public float falldamage;
     public float airTime;
     public float falltreshold;
+
+    /// <summary>Highest point of the body since it last stood on the ground or a ladder.</summary>
+    public float fallTop;
+
+    /// <summary>At a landing: seconds a fall from rest from <see cref="fallTop"/> to the landing takes.</summary>
+    public float fallTime;
     public bool prevGrounded;
     public SceneObject? Deadplayer;
     public SceneObject? weaponroot;
@@ -80,8 +87,16 @@ public sealed class playercontroller : Component
 
     private int shownHealth = int.MinValue;
     private bool dead;
+    private SceneObject? body;
+    private float protectedUntil = float.NegativeInfinity;
 
     public bool IsDead => dead;
+
+    /// <summary>The dead body left at the last death, until a revival clears it.</summary>
+    public SceneObject? DeadBody => body;
+
+    /// <summary>True while hits do nothing (just after a revival).</summary>
+    public bool IsProtected => GameTime.Time < protectedUntil;
 
     public playercontroller() => speed = normalspeed;
 
@@ -100,6 +115,7 @@ public sealed class playercontroller : Component
     protected override void OnFirstRun()
     {
         speed = normalspeed;
+        fallTop = Transform.Position.Y;
         painflashtexture?.CrossFadeAlpha(0f, 0f, true);
         cameranextposition = camerahighposition;
     }
@@ -132,6 +148,7 @@ public sealed class playercontroller : Component
             // 3. Ladder mode.
             if (inventory is not null) inventory.HideWeapons = true;
             airTime = 0f;
+            fallTop = t.Position.Y;
             crouching = false;
             if (moving >= 0.1f) Loop(climbloop);
             else myAudioSource?.Stop();
@@ -154,6 +171,7 @@ public sealed class playercontroller : Component
             if (grounded)
             {
                 airTime = 0f;
+                if (OverFloor()) fallTop = t.Position.Y;
                 if (Input.GetButtonDown(RigBindings.Crouch)) crouchcheck();
                 float height = crouching ? crouchHeight : normalHeight;
                 if (cc is not null)
@@ -184,6 +202,7 @@ public sealed class playercontroller : Component
             else
             {
                 airTime += dt;
+                if (t.Position.Y > fallTop) fallTop = t.Position.Y;
                 moveDirection.Y -= gravity * dt;
                 nextjump = now + jumpinterval;
                 myAudioSource?.Pause();
@@ -204,12 +223,13 @@ public sealed class playercontroller : Component
             }
         }
 
-        // 5. Death: the body stays; this object goes at the end of the frame.
+        // 5. Death: the body stays; this object goes at the end of the frame. It is put away rather than
+        // destroyed, so a continue brings back the same player with the weapons and ammunition it held.
         if (hitpoints <= 0f && !dead)
         {
             dead = true;
-            if (Deadplayer is not null) EngineObject.Clone(Deadplayer, t.Position, t.Rotation);
-            EngineObject.Destroy(Owner);
+            if (Deadplayer is not null) body = EngineObject.Clone(Deadplayer, t.Position, t.Rotation);
+            StartRoutine(PutAway());
         }
 
         // 6. Camera height.
@@ -238,7 +258,11 @@ public sealed class playercontroller : Component
         }
         else if (!prevGrounded && after)
         {
-            if (airTime > falltreshold) Damage(airTime * falldamage * 2f);
+            // What hurts is the drop from the flight's highest point: the climb of a jump is no fall, and a walk off
+            // a ledge starts from rest whatever speed the body kept on the ground. Only the time past the threshold
+            // counts, so a drop just over the safe height hurts a little and a high one a lot.
+            fallTime = MathF.Sqrt(2f * MathF.Max(0f, fallTop - t.Position.Y) / MathF.Max(gravity, 1e-3f));
+            if (fallTime > falltreshold) Damage((fallTime - falltreshold) * falldamage * 2f);
             if ((myAudioSource is null || !myAudioSource.IsPlaying) && now > nextcheck && landclip is not null)
                 myAudioSource2?.PlayOneShot(landclip);
             nextcheck = now + 0.8f;
@@ -258,6 +282,44 @@ public sealed class playercontroller : Component
 
         // 12.
         painflashtexture?.CrossFadeAlpha(1f - hitpoints / 1000f, 0.5f, false);
+    }
+
+    private IEnumerator PutAway()
+    {
+        yield return Wait.EndOfFrame;
+        Owner.SetActive(false);
+    }
+
+    /// <summary>
+    /// Brings a dead player back at a place, facing a rotation's heading: full health, standing, the weapons and
+    /// ammunition it held, hits doing nothing for a moment; the dead body goes.
+    /// </summary>
+    public void Revive(Vector3 position, Quaternion rotation, float protectSeconds)
+    {
+        if (!dead) return;
+        if (body is not null)
+        {
+            // Its camera must not stay the main one for the rest of the frame.
+            body.SetActive(false);
+            EngineObject.Destroy(body);
+            body = null;
+        }
+        dead = false;
+        hitpoints = maxhitpoints;
+        airTime = 0f;
+        moveDirection = Vector3.Zero;
+        crouching = false;
+        climbladder = false;
+        canclimb = true;
+        prevGrounded = false;
+        protectedUntil = GameTime.Time + protectSeconds;
+        var t = Transform;
+        t.Position = position;
+        fallTop = position.Y;
+        rotatescript?.SetView(PlayerRotation.YawOf(Vector3.Transform(-Vector3.UnitZ, rotation)), 0f);
+        Owner.SetActive(true);
+        // Routines that were running at the death (a reload, a throw, a switch) died with the object.
+        inventory?.Redraw();
     }
 
     /// <summary>Clip for the footstep loop, from the previous frame's speed.</summary>
@@ -297,6 +359,13 @@ public sealed class playercontroller : Component
         return l > 1e-5f ? v / l : Vector3.Zero;
     }
 
+    // Rolling over a ledge's edge the capsule still counts as grounded while it sinks by its radius; only ground
+    // right under the body is the floor a fall is measured from.
+    private bool OverFloor() =>
+        Physics.Raycast(Transform.Position + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out _, 0.5f + FloorReach, mask, Owner);
+
+    private const float FloorReach = 0.4f;
+
     /// <summary>Flips crouching when nothing of the mask is within 2.2 units straight above.</summary>
     public void crouchcheck()
     {
@@ -305,6 +374,7 @@ public sealed class playercontroller : Component
 
     public void Damage(float damage)
     {
+        if (IsProtected) return;
         recoilCamera?.Send("dorecoil", damage / 3f);
         if ((myAudioSource is null || !myAudioSource.IsPlaying) && hitpoints >= 0f && hurtsounds.Count >= 2)
         {

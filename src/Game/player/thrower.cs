@@ -28,8 +28,7 @@ public sealed class thrower : Component
         if (player is null) player = SceneObject.Find("playerController");
         if (inventory is null) inventory = player?.GetComponent<WeaponInventory>();
         if (myanimation is not null && myanimation.IsPlaying) return;
-        if (inventory is null || inventory.grenades < 1) return;
-        inventory.grenades -= 1;
+        if (inventory is null || !inventory.TakeGrenade()) return;
         StartRoutine(throwprojectile(ejectdelay));
         if (myAudioSource is not null)
         {

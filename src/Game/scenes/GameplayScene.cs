@@ -1,15 +1,18 @@
 // Builds the gameplay scene in code: the village, every level object with its waves, the player, the HUD and
-// the level controller (created first, so the chosen level is the only one that ever wakes).
+// the level controller (created first, so the chosen level is the only one that ever wakes). It is built in
+// steps, each yielding the share done, so the loading bar follows the real work.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Gameplay;
 
 namespace Trenchfire.Game.Scenes;
 
 public static class GameplayScene
 {
-    public static void Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene)
     {
+        AdObjects.Add();
         var root = new SceneObject("GameplayRoot");
         root.SetActive(false);
 
@@ -20,7 +23,9 @@ public static class GameplayScene
         var env = new SceneObject("Environment");
         env.Transform.SetParent(root.Transform, false);
         env.SetActive(false);
+        yield return 0.05f;
         Village.Build(env);
+        yield return 0.3f;
         var fittings = HouseFittings.Build(env);
         var sun = new SceneObject("Sun");
         sun.Transform.SetParent(env.Transform, false);
@@ -32,10 +37,14 @@ public static class GameplayScene
 
         var levelsRoot = new SceneObject("Levels");
         levelsRoot.Transform.SetParent(root.Transform, false);
+        yield return 0.45f;
         var levels = LevelPlans.Build(levelsRoot);
+        yield return 0.65f;
 
         var hud = GameplayHud.Build(root);
+        yield return 0.75f;
         var player = PlayerBuilder.Build(hud.ScopeOverlay);
+        yield return 0.85f;
         var ui = hud.Ui;
         ui._levelController = lc;
         ui.player = player.Rig;
@@ -61,6 +70,13 @@ public static class GameplayScene
             bot.routes = routes;
         }
 
+        if (GameSetup.Launch.DieAfter is int die)
+        {
+            var death = root.AddComponent<StagedDeath>();
+            death.ui = ui;
+            death.seconds = die;
+        }
+
         TouchHud.Build(new TouchHud.Wiring
         {
             Root = root,
@@ -79,7 +95,14 @@ public static class GameplayScene
             Bot = GameSetup.Launch.Bot,
         });
 
+        root.AddComponent<multiRez>();
+        var stage = root.AddComponent<HudStage>();
+        stage.ui = ui;
+        stage.player = player.Player;
+        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable), player.Kit.Inventory)) stage.Enabled = false;
+
         root.SetActive(true);
+        yield return 1f;
     }
 
     private static void WireFeedback(GameplayHud.Parts hud, PlayerBuilder.Parts player)
@@ -106,7 +129,7 @@ public static class GameplayScene
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.
     private static Picture?[] GunScopes()
     {
-        var scope = Art.HudPictures.Scope();
+        var scope = Art.ScopePicture.Build();
         var pics = new Picture?[6];
         for (int i = 0; i < pics.Length; i++) pics[i] = scope;
         return pics;

@@ -1,49 +1,80 @@
-// Builds the main scene: for now a plain list of the levels (locked ones greyed), the cash held, and quit.
+// Builds the main menu scene in steps: backdrop, the menu's panels (main menu, gun selection, level selection),
+// the side panels and dialogs, the loading screen, and the keys and pad that work them.
 using System.Numerics;
 using Trenchfire.Engine;
-using Trenchfire.Game.Scenes.Gameplay;
+using Trenchfire.Game.Scenes.Prefabs;
 using Trenchfire.Game.Scenes.Main;
 
 namespace Trenchfire.Game.Scenes;
 
 public static class MainScene
 {
-    private static readonly Color Olive = Color.FromHex("4f6a3c");
-    private static readonly Color Gold = Color.FromHex("d8b44a");
-
-    public static void Build(Scene scene)
+    /// <summary>What the scene's builders hand each other (and tests reach).</summary>
+    public sealed class Parts
     {
+        public MainUIController Ui = null!;
+        public SceneObject Canvas = null!;
+        public SceneObject Menu = null!;
+        public MenuNavigator Navigator = null!;
+        public Button PlayButton = null!;
+        public WeaponSelection Shop = null!;
+    }
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        AdObjects.Add();
         var canvas = Ui.Canvas("MainCanvas").Owner;
-        var list = canvas.AddComponent<LevelList>();
-        var rounded = Pictures.RoundedRect(48, 12, Color.White, Color.White);
-        Ui.Panel(canvas, "Backdrop", Color.FromHex("23261f")).Owner.GetComponent<RectTransform>()!.Stretch();
+        var ui = canvas.AddComponent<MainUIController>();
+        var source = canvas.AddComponent<AudioSource>();
+        source.IgnoreTimeScale = true;
+        ui.source = source;
+        ui.tapSound = Art.HudSounds.Click;
+        var parts = new Parts { Ui = ui, Canvas = canvas };
+        var scenery = MenuBackdrop.Build(canvas);
+        canvas.AddComponent<multiRez>();
+        yield return 0.2f;
 
-        var title = Ui.Label(canvas, "Title", "TRENCHFIRE  战壕之火", 56f);
-        title.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(1000f, 80f));
-        title.Color = Gold;
-        var pick = Ui.Label(canvas, "Pick", "选择关卡 Choose a level", 28f);
-        pick.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(800f, 40f));
-        list.cashText = Ui.Label(canvas, "Cash", "", 24f, TextAnchor.MiddleRight);
-        list.cashText.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-170f, 40f), new Vector2(300f, 40f));
-        list.cashText.Color = Gold;
+        // The menu's controls sit in one group, made non-interactive while the exit dialog is open.
+        var menu = Ui.Element(canvas, "Menu").Stretch();
+        ui.mainCanvas = menu.Owner.AddComponent<CanvasGroup>();
+        parts.Menu = menu.Owner;
+        MenuHeader.Build(menu.Owner, ui);
+        parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
+        scenery.mainMenu = ui.mainMenu;
+        var shop = GunSelectionPanel.Build(menu.Owner, ui);
+        yield return 0.4f;
+        LevelSelectionPanel.Build(menu.Owner, ui);
+        // The panels' contents slide in as they come up: the main column from the left, the shop from below,
+        // the level cards from the right.
+        DialogMotion.SlideIn(ui.mainMenu!.Transform.Find("Buttons")!.Owner, new Vector2(-70f, 0f));
+        DialogMotion.SlideIn(ui.gunSelection!.Transform.Find("Shop")!.Owner, new Vector2(0f, 50f));
+        DialogMotion.SlideIn(ui.levelsSelection!.Transform.Find("Levels")!.Owner, new Vector2(90f, 0f));
+        yield return 0.7f;
 
-        int count = LevelPlans.All.Length;
-        var grid = Ui.Element(canvas, "Levels").Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(10f, 10f));
-        for (int i = 0; i < count; i++)
+        var guns3D = new SceneObject("Guns3D");
+        guns3D.SetActive(false);
+        ui.guns3D = guns3D;
+        parts.Shop = ShopPanel.Build(canvas, shop.Shop, shop.Continue, guns3D, ui);
+
+        StorePanel.Build(canvas, ui);
+        StoreCloser.Build(ui.store!);
+        MenuDialogs.Build(canvas, ui);
+        var privacy = PrivacyDialog.Build(canvas);
+        var start = StartPanel.Build(canvas, privacy.Owner);
+        privacy.Owner.Transform.SetAsLastSibling();
+        LoadingScreen.Build(ui);
+        yield return 0.9f;
+
+        parts.Navigator = MenuKeys.Build(canvas, ui, parts, start, privacy);
+        // The menu wakes with the main panel up; the panels' own components wake when first shown.
+        ui.mainMenu!.SetActive(true);
+        if (MenuShowcase.FromEnvironment() is { Length: > 0 } screen)
         {
-            int index = i;
-            var b = Ui.Button(grid.Owner, "Level" + (i + 1), "第 " + (i + 1) + " 关\nLevel " + (i + 1), Olive, () => list.OnClickLevel(index), rounded, 24f);
-            b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), LevelList.Slot(i, 6, new Vector2(190f, 125f)), new Vector2(170f, 100f));
-            list.levelButtons.Add(b);
+            var show = canvas.AddComponent<MenuShowcase>();
+            show.ui = ui;
+            show.startPanel = start;
+            show.screen = screen;
         }
-
-        var quit = Ui.Button(canvas, "QuitButton", "退出 Quit", Color.FromHex("6d2f2f"), list.OnClickQuit, rounded, 24f);
-        quit.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(200f, 60f));
-
-        var loading = Ui.Panel(canvas, "Loading", new Color(0.02f, 0.02f, 0.02f, 0.96f));
-        loading.Owner.GetComponent<RectTransform>()!.Stretch();
-        Ui.Label(loading.Owner, "Text", "加载中… Loading", 40f).Owner.GetComponent<RectTransform>()!.Stretch();
-        loading.Owner.SetActive(false);
-        list.loadingPanel = loading.Owner;
+        yield return 1f;
     }
 }

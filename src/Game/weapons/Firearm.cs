@@ -58,7 +58,11 @@ public abstract class Firearm : RigWeapon
 
     public virtual void doRetract() => PlayAnim(hideAnim);
 
-    public void doNormal() => onstart();
+    public void doNormal()
+    {
+        EndCutStrokes();
+        onstart();
+    }
 
     public void pickAmmo(int inventoryAmmo) => ammo = inventoryAmmo;
 

@@ -97,6 +97,17 @@ public abstract class RigWeapon : Component
         StartRoutine(setThrowGrenade());
     }
 
+    /// <summary>
+    /// Drawn again after being put away from outside (a death, a ladder, a switch mid-stroke): a throw or stroke that
+    /// was running died with the weapon, so its pulled-back pose and its arm go too.
+    /// </summary>
+    protected void EndCutStrokes()
+    {
+        retract = false;
+        grenadethrower?.SetActive(false);
+        meleeweapon?.SetActive(false);
+    }
+
     protected void MeleeRequest()
     {
         if (Held(RigBindings.Melee) && !AnimationPlays) StartRoutine(setMelee());

@@ -65,7 +65,7 @@ public sealed class shovel : RigWeapon
 
     public void doNormal()
     {
-        retract = false;
+        EndCutStrokes();
         onstart();
     }
 

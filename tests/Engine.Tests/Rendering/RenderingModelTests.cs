@@ -134,13 +134,13 @@ public class RenderingModelTests
             Chunk("IDAT", z.ToArray());
         }
         Chunk("IEND", Array.Empty<byte>());
-        var pic = Picture.FromPng(ms.ToArray());
+        var pic = Picture.Decode(ms.ToArray());
         Assert.NotNull(pic);
         Assert.Equal(new Color(10 / 255f, 20 / 255f, 30 / 255f, 1f), pic!.GetPixel(0, 0));
         Assert.Equal(Color.FromBytes(15, 25, 35, 255), pic.GetPixel(1, 0));
         Assert.Equal(Color.FromBytes(11, 21, 31, 255), pic.GetPixel(0, 1));
-        Assert.Null(Picture.FromPng(new byte[] { 1, 2, 3 }));
+        Assert.Null(Picture.Decode(new byte[] { 1, 2, 3 }));
         var truncated = ms.ToArray()[..40];
-        Assert.Null(Picture.FromPng(truncated));
+        Assert.Null(Picture.Decode(truncated));
     }
 }

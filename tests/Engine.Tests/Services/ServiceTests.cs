@@ -42,7 +42,8 @@ public sealed class ServiceTests
     [Theory]
     [InlineData("https://example.org/page", true)]
     [InlineData("http://example.org", true)]
-    [InlineData("market://details?id=x", true)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("fb://page/1", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("", false)]
@@ -54,6 +55,23 @@ public sealed class ServiceTests
         run.Runtime.Platform.Opener = u => seen = u;
         Assert.Equal(opened, Platform.OpenUrl(url));
         Assert.Equal(opened ? url : null, seen);
+    }
+
+    [Fact]
+    public void AnAppSchemeOpensOnlyOnceTheHostAddsItAndAMissingOpenerIsALogLine()
+    {
+        using var run = new HeadlessRunner();
+        var seen = new List<string>();
+        run.Runtime.Platform.Opener = seen.Add;
+        Assert.False(Platform.OpenUrl("fb://page/1"));
+        run.Runtime.Platform.ExtraSchemes.Add("fb");
+        Assert.True(Platform.OpenUrl("fb://page/1"));
+        Assert.Equal(new[] { "fb://page/1" }, seen);
+
+        using var log = Log.Capture();
+        run.Runtime.Platform.Opener = DesktopOpener.ForProgram(DesktopOpener.FindProgram(""));
+        Assert.True(Platform.OpenUrl("https://example.org/"));
+        Assert.Contains(log.Lines, l => l.Contains("xdg-open is missing") && l.Contains("https://example.org/"));
     }
 
     [Fact]

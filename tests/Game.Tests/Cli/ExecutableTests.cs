@@ -57,6 +57,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--no-such-option")]
     [InlineData("--scene", "Nowhere", "--headless", "--frames", "2")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--platform", "vivo")]
     public void BadOptionsExitNonZeroWithAMessage(params string[] args)
     {
         var (code, _, err) = RunGame(args.Append("--data").Append(dir).ToArray());
@@ -76,5 +78,15 @@ public sealed class ExecutableTests : IDisposable
         Assert.NotEqual(0, RunGame("--headless", "--frames", "1", "--data", dir, "--import-store", bad).Code);
         var (_, dump, _) = RunGame("--dump-store", "--data", dir);
         Assert.Contains("\"cash\":{\"int\":9}", dump.Replace(" ", ""));
+    }
+
+    [Fact]
+    public void VerboseKeepsTheLogAfterTheAdBridgeSwitchesItOff()
+    {
+        // The menu's bridge copy gives way about 3 s in, well after the first bridge switched the log off.
+        var (code, _, err) = RunGame("--headless", "--frames", "200", "--verbose", "--ads", "on", "--platform", "MI", "--data", dir);
+        Assert.True(code == 0, err);
+        Assert.Contains("赋值自身instance", err);
+        Assert.Contains("销毁自身", err);
     }
 }

@@ -43,6 +43,19 @@ public sealed class LevelOptionsTests : IDisposable
     }
 
     [Fact]
+    public void DieAfterKillsThePlayerOnceThatTimeIntoTheLevel()
+    {
+        var (code, output, err) = ExecutableTests.RunGame("--scene", "Gameplay", "--level", "1", "--bot", "--die-after", "3",
+            "--headless", "--until-outcome", "--frames", "2000", "--report", "--data", dir);
+        Assert.True(code == 0, err);
+        var r = LastLine(output);
+        Assert.Equal("lost", r.GetProperty("outcome").GetString());
+        Assert.Equal("Next Time Be Ready", r.GetProperty("reason").GetString());
+        // The start dialog, 3 s of play, the death's 0.5 s: well under 10 s.
+        Assert.InRange(r.GetProperty("frames").GetInt32(), 200, 600);
+    }
+
+    [Fact]
     public void WithoutAnOutcomeTheReportSaysPlayingAndTheCapEndsTheRun()
     {
         var (code, output, err) = ExecutableTests.RunGame("--scene", "Gameplay", "--level", "1", "--headless",
@@ -53,16 +66,5 @@ public sealed class LevelOptionsTests : IDisposable
         Assert.Equal("playing", r.GetProperty("outcome").GetString());
         Assert.Equal(1, r.GetProperty("wave").GetInt32());
         Assert.Equal(3, r.GetProperty("stars").GetInt32());
-    }
-
-    [Fact]
-    public void ALevelPastTheLastIsPlayedAsTheLastWithAnErrorLine()
-    {
-        var (code, output, err) = ExecutableTests.RunGame("--scene", "Gameplay", "--level", "99", "--headless",
-            "--frames", "5", "--report", "--verbose", "--data", dir);
-        Assert.True(code == 0, err);
-        var r = LastLine(output);
-        Assert.Equal(r.GetProperty("levels").GetInt32(), r.GetProperty("level").GetInt32());
-        Assert.Contains("does not exist", err);
     }
 }

@@ -66,6 +66,34 @@ public sealed class ControlsPanelTests
         Assert.True(f.Store.OnDisk()[ControlPrefs.InvertLookKey].Int == 1);
     }
 
+    [Fact]
+    public void ReduceMotionFromThePanelIsStoredAndDialogsThenOpenWithoutMoving()
+    {
+        using var f = new PlayFixture();
+        // As the game's start-up does (this fixture builds the scene without it).
+        ReduceMotion.Install();
+        f.Tap(Key.Escape);
+        Assert.True(f.Run.Click(Pause + "ControlsButton"));
+        Assert.Equal("减少动态 Reduce motion: 关 Off", f.Find(Panel + "ReduceMotion/Text").GetComponent<Text>()!.Value);
+        Assert.True(f.Run.Click(Panel + "ReduceMotion"));
+        Assert.Equal("减少动态 Reduce motion: 开 On", f.Find(Panel + "ReduceMotion/Text").GetComponent<Text>()!.Value);
+        Assert.Equal(1, f.Store.OnDisk()[ReduceMotion.Key].Int);
+        f.Tap(Key.Escape);
+        f.Tap(Key.Escape);
+        Assert.False(f.Ui.pauseDialog!.ActiveSelf);
+
+        // Opened again, the pause dialog stands at full size and opacity at once.
+        f.Tap(Key.Escape);
+        var shade = f.Ui.pauseDialog;
+        Assert.True(shade.ActiveSelf);
+        Assert.Equal(1f, shade.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(Vector3.One, shade.Transform.Find("Box")!.LocalScale);
+
+        Assert.True(f.Run.Click(Pause + "ControlsButton"));
+        Assert.True(f.Run.Click(Panel + "ReduceMotion"));
+        Assert.Equal(0, f.Store.OnDisk()[ReduceMotion.Key].Int);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -218,8 +218,8 @@ public sealed class DevicePlayTests
         Assert.True(f.Input.grenade);
         Assert.Equal(stored, PrefsManager.getGrenadesAmount());
         d.Grenade(false);
-        Assert.Equal(stored - 1, f.Store.OnDisk()["Grenades"].Int);
         Assert.True(f.Run.RunUntil(() => f.Inventory.grenades == held - 1, 120), "no throw");
+        Assert.Equal(stored - 1, f.Store.OnDisk()["Grenades"].Int);
         f.Run.Seconds(1f);
         Assert.Equal(stored - 1, PrefsManager.getGrenadesAmount());
         Assert.Equal(held - 1, f.Inventory.grenades);

@@ -143,10 +143,10 @@ public sealed class DeviceSwitchTests
         f.Tap(Key.G);
         f.Run.Frames(5);
         f.Tap(Key.G);
-        Assert.Equal(stored - 2, PrefsManager.getGrenadesAmount());
         Assert.True(f.Run.RunUntil(() => f.Inventory.grenades == held - 2, 300), $"{f.Inventory.grenades} left of {held}");
         f.Run.Seconds(2f);
         Assert.Equal(held - 2, f.Inventory.grenades);
+        Assert.Equal(stored - 2, PrefsManager.getGrenadesAmount());
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game.Tests.Controls;
@@ -105,14 +106,18 @@ public sealed class MobleInputControllerTests
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 0)]
-    public void ThrowingAGrenadeSpendsOneStoredGrenade(int stored, int left)
+    public void AStoredGrenadeIsSpentWhenTheArmThrowsItNotWhenTheButtonIsLetGo(int stored, int left)
     {
         using var f = new TouchFixture();
+        var arm = f.Input.Owner.AddComponent<WeaponInventory>();
         PrefsManager.setGrenadesAmount(stored - PrefsManager.getGrenadesAmount());
+        f.Run.Frames(1);
         f.Controller.throughGrenade(true);
         Assert.True(f.Input.grenade);
         f.Controller.throughGrenade(false);
         Assert.False(f.Input.grenade);
+        Assert.Equal(stored, f.Store.OnDisk()["Grenades"].Int);
+        Assert.True(arm.TakeGrenade());
         Assert.Equal(left, f.Store.OnDisk()["Grenades"].Int);
     }
 

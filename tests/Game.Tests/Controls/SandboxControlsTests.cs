@@ -31,8 +31,7 @@ public sealed class SandboxControlsTests
         var inventory = player.GetComponent<WeaponInventory>()!;
         int stored = PrefsManager.getGrenadesAmount(), held = inventory.grenades;
         run.TapKey(Key.G);
-        run.Frames(2);
-        Assert.Equal(stored - 1, PrefsManager.getGrenadesAmount());
         Assert.True(run.RunUntil(() => inventory.grenades == held - 1, 120));
+        Assert.Equal(stored - 1, PrefsManager.getGrenadesAmount());
     }
 }

@@ -22,8 +22,10 @@ public sealed class DoorTests
             eye.Transform.SetParent(player.Transform, false);
             eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
             eye.AddComponent<Camera>();
-            Run.MovePointer(new Vector2(Run.Backend.ScreenWidth / 2f, Run.Backend.ScreenHeight / 2f));
+            Run.MovePointer(Centre);
         }
+
+        public Vector2 Centre => new(Run.Backend.ScreenWidth / 2f, Run.Backend.ScreenHeight / 2f);
 
         public Door Door(string name, Vector3 hinge, float yaw = 0f)
         {
@@ -42,7 +44,11 @@ public sealed class DoorTests
             return o.AddComponent<Door>();
         }
 
-        public void Tap()
+        /// <summary>A finger's tap, at the centre unless told.</summary>
+        public void Tap(Vector2? at = null) => Run.Tap(at ?? Centre);
+
+        /// <summary>"Fire1" going down (the fire button, or the click of the mouse locked to the view).</summary>
+        public void Fire()
         {
             Run.Press("Fire1");
             Run.Frames(1);
@@ -116,25 +122,42 @@ public sealed class DoorTests
         // The open leaf stands elsewhere now: the tap has to find it there.
         var middle = leaf.TransformPoint(new Vector3(0.6f, 1.6f, 0f));
         var screen = Camera.Main!.WorldToScreenPoint(middle);
-        rig.Run.MovePointer(new Vector2(screen.X, screen.Y));
-        rig.Tap();
+        rig.Tap(new Vector2(screen.X, screen.Y));
         Assert.False(door.opened);
         rig.Run.Seconds(1f);
         Assert.True(MathF.Abs(leaf.LocalEulerAngles.Y) < 1f || MathF.Abs(leaf.LocalEulerAngles.Y - 360f) < 1f);
     }
 
     [Fact]
-    public void With_the_pointer_locked_to_the_view_the_tap_goes_through_the_crosshair()
+    public void With_the_pointer_locked_to_the_view_the_click_goes_through_the_crosshair()
     {
         using var rig = new Rig();
         var door = rig.Door("Door", new Vector3(0f, 0f, -1.5f));
         rig.Run.MovePointer(new Vector2(5f, 5f));
         rig.Run.Frames(2);
-        rig.Tap();
+        rig.Fire();
         Assert.False(door.opened);
         rig.Run.Backend.LocksPointer = true;
         rig.Run.Runtime.Input.WantPointerLocked = true;
         rig.Run.Frames(2);
+        rig.Fire();
+        Assert.True(door.opened);
+    }
+
+    [Fact]
+    public void With_a_free_pointer_only_a_short_still_tap_on_the_door_moves_it()
+    {
+        using var rig = new Rig();
+        var door = rig.Door("Door", new Vector3(0f, 0f, -1.5f));
+        rig.Run.Frames(2);
+        // The fire button's "Fire1" with the pointer over the door: the button's place says nothing of the door.
+        rig.Fire();
+        Assert.False(door.opened);
+        // A drag that starts on the door turns the view; it is no tap.
+        rig.Run.Drag(rig.Centre, rig.Centre + new Vector2(60f, 0f), 6);
+        Assert.False(door.opened);
+        rig.Tap(new Vector2(5f, 5f));
+        Assert.False(door.opened);
         rig.Tap();
         Assert.True(door.opened);
     }

@@ -36,7 +36,7 @@ internal sealed class ItemLevel : IDisposable
     public LevelsController Lc => level.Lc;
     public UIController Ui => level.Ui;
     public LevelFixture Level => level;
-    public FakeAds Ads => level.Ads!;
+    public List<string> AdCalls => level.AdCalls;
 
     public int RowCount => Ui.itemListParent!.Transform.ChildCount;
 

@@ -78,12 +78,12 @@ public sealed class ItemTaskTests
         using var f = new ItemLevel();
         f.Ui.ItemsList!.SetActive(false);
         if (pausedFirst) f.Ui.OnCLickPause();
-        f.Ads.Calls.Clear();
+        f.AdCalls.Clear();
 
         f.Ui.TasksList();
         Assert.True(f.Ui.ItemsList.ActiveSelf);
         Assert.Equal(0f, GameTime.Scale);
-        Assert.Equal(new[] { "Native(True)" }, f.Ads.Calls);
+        Assert.Equal(new[] { "ADShowNative" }, f.AdCalls);
         int clock = f.Lc.levelsTime;
         f.Runner.Frames(120);
         Assert.Equal(clock, f.Lc.levelsTime);

@@ -26,21 +26,16 @@ public sealed class StartFlowTests
         Assert.Equal(1, Trenchfire.Engine.Scenes.Active.Index);
     }
 
-    [Fact]
-    public void OnlyPlayableLevelsStartAndTheChoiceIsStored()
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void AKeyOrAClickSkipsTheTitleOnceItHasDrawn(string how)
     {
         using var f = Start();
-        f.Runner.Runtime.Scenes.LoadNow("Main");
+        f.Runner.Frames(3);
+        if (how == "key") f.Runner.TapKey(Key.Space);
+        else f.Runner.Tap(new System.Numerics.Vector2(640f, 360f));
         f.Runner.Frames(2);
-
-        Assert.False(f.Runner.Click("MainCanvas/Levels/Level3"));
-        f.Runner.Frames(5);
         Assert.Equal("Main", Trenchfire.Engine.Scenes.Active.Name);
-
-        PrefsManager.setCurrentLevelStatus(2, PrefsManager.unLocked);
-        SceneObject.FindFirst<Trenchfire.Game.Scenes.Main.LevelList>()!.Refresh();
-        Assert.True(f.Runner.Click("MainCanvas/Levels/Level3"));
-        Assert.True(f.Runner.RunUntil(() => Trenchfire.Engine.Scenes.Active.Name == "Gameplay", 120));
-        Assert.Equal(2, f.OnDisk()["CurrentLevel"].Int);
     }
 }

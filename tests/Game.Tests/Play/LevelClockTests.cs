@@ -82,7 +82,7 @@ public sealed class LevelClockTests
         Assert.Equal(0, PrefsManager.getTotalCash());
 
         // A continue clears the loss; the level was cleared, so the win follows.
-        AdRequests.ShowRewardPanel(f.Ui.gameOverDialog!, f.Ui.OnVideoComplete);
+        AdEmpty.Instance!.ShowRewardPanel("", f.Ui.OnVideoComplete);
         Assert.Equal(1, f.Lc.levelsStar);
         f.Play(1f);
         Assert.True(f.Shown("win"));
@@ -108,7 +108,7 @@ public sealed class LevelClockTests
     }
 
     [Fact]
-    public void ContinueAfterATimeOutRestartsAtTheLimitThenTheThreeStarMarkEndsIt()
+    public void EachClockMarkTakesItsStarOnceSoAContinuedCountdownOnlyRunsOutAgain()
     {
         var setup = new LevelSetup(LevelMode.TimeTrial, 30, 20, 10, 0, (5, 0));
         using var f = new LevelFixture(0, false, setup);
@@ -119,18 +119,20 @@ public sealed class LevelClockTests
         f.Play(4f);
         Assert.Equal(0f, GameTime.Scale);
 
-        AdRequests.ShowRewardPanel(f.Ui.gameOverDialog!, f.Ui.OnVideoComplete);
+        AdEmpty.Instance!.ShowRewardPanel("", f.Ui.OnVideoComplete);
         Assert.False(f.Shown("gameOver"));
         Assert.Equal(LevelOutcome.Playing, f.Ui.Outcome);
         Assert.Equal(29, f.Lc.levelsTime);
         Assert.Equal(1, f.Lc.levelsStar);
         Assert.Equal(30, f.Ui.timeUsedBeforeVideo);
 
-        f.Play(10.5f);
-        Assert.Equal(0, f.Lc.levelsStar);
-        f.Play(1f);
+        // Both marks come round again and take nothing: no false friendly-fire loss.
+        f.Play(25f);
+        Assert.Equal(1, f.Lc.levelsStar);
+        Assert.Equal(LevelOutcome.Playing, f.Ui.Outcome);
+        f.Play(5.6f);
         Assert.True(f.Shown("gameOver"));
-        Assert.Equal("Try Not To Hit Freindly", f.Ui.LossReason);
+        Assert.Equal("You Need To Be More Fast", f.Ui.LossReason);
     }
 
     [Fact]

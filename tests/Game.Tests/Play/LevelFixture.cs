@@ -1,5 +1,7 @@
 // A small gameplay scene for level-controller and HUD tests: level objects with waves, a player, the HUD's texts.
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Tests.Play;
 
@@ -13,6 +15,8 @@ internal sealed class LevelFixture : IDisposable
     {
         Specs = specs;
         PrefsManager.setCurrentLevel(currentLevel);
+        // With ads the desktop host (ads off) records what the HUD asked of it; without, the bridge has no host.
+        if (ads) Host = DesktopHost.Install(Runner.Runtime, new HostSettings());
         Runner.Runtime.Scenes.Register(2, "Gameplay", _ => Build(ads));
         Runner.Runtime.Scenes.LoadNow("Gameplay");
     }
@@ -21,7 +25,10 @@ internal sealed class LevelFixture : IDisposable
     public HeadlessRunner Runner => store.Runner;
     public LevelsController Lc => LevelsController.instence!;
     public UIController Ui => UIController.instence!;
-    public FakeAds? Ads => SceneObject.FindFirst<FakeAds>();
+    public DesktopHost? Host { get; }
+
+    /// <summary>The host activity's methods the game called, in order.</summary>
+    public List<string> AdCalls => Host!.Activity.Asked;
     public PlayerRig Player => Ui.player!;
     public Text Text(string name) => SceneObject.Find(name)!.GetComponent<Text>()!;
     public bool Shown(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
@@ -30,7 +37,7 @@ internal sealed class LevelFixture : IDisposable
     {
         var root = new SceneObject("Root");
         root.SetActive(false);
-        if (ads) new SceneObject("AdBridge").AddComponent<FakeAds>();
+        AdObjects.AddBridge();
 
         var playerObj = Child(root, "playerController");
         var rig = playerObj.AddComponent<PlayerRig>();

@@ -134,7 +134,7 @@ public sealed class LevelResultTests
             Assert.Equal(5, PrefsManager.getCurrentLevel());
             Assert.Equal("Unlocked", PrefsManager.getCurrentLevelStatus(5));
             Assert.True(f.Shown("loading"));
-            Assert.Contains("Native(True)", f.Ads!.Calls);
+            Assert.Contains("ADShowNative", f.AdCalls);
             f.Runner.Frames(5);
             Assert.Equal(5, LevelsController.instence!.LevelIndex);
         }
@@ -176,22 +176,23 @@ public sealed class LevelResultTests
         using var log = Log.Capture();
         f.Ui.OnCLickPause();
         Assert.Equal(0.8f, f.Ui.sensitivitySlider!.Value);
-        Assert.Equal(new[] { "ChaPing" }, f.Ads!.Calls);
+        Assert.Equal(new[] { "ADShowChaPing" }, f.AdCalls);
         Assert.Contains("timeZero", log.Lines);
         f.Ui.OnCLickUnPause();
-        f.Ads.Calls.Clear();
+        f.AdCalls.Clear();
 
         f.Ui.GameOver("Next Time Be Ready");
         f.Runner.Frames(1);
         Assert.Contains("游戏结束", log.Lines);
-        Assert.Equal(new[] { "ChaPing" }, f.Ads.Calls);
-        f.Ads.Calls.Clear();
+        Assert.Equal(new[] { "ADShowChaPing" }, f.AdCalls);
+        f.AdCalls.Clear();
 
+        // Off MI a replay's native ad stays away; next level and home ask on every platform.
         f.Ui.OnCLickReplay();
-        Assert.Equal(new[] { "Native(False)" }, f.Ads.Calls);
-        f.Ads.Calls.Clear();
+        Assert.Empty(f.AdCalls);
+        Assert.Contains("非小米平台，原生已禁用", log.Lines);
         f.Ui.OnCLickHome();
-        Assert.Equal(new[] { "Native(True)", "OpenAD" }, f.Ads.Calls);
+        Assert.Equal(new[] { "ADShowNative", "OpenAD" }, f.AdCalls);
         Assert.True(f.Shown("loading"));
     }
 

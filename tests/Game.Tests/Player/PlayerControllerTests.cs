@@ -48,9 +48,9 @@ public sealed class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(14.5f, true)]  // about 1.2 s in the air
+    [InlineData(14.5f, true)]  // about 1.2 s of falling
     [InlineData(8.2f, false)]  // about 0.9 s
-    public void FallDamageIsAirTimeTimesFactorTimesTwoAboveTheThreshold(float height, bool hurts)
+    public void FallDamageIsTheFallTimePastTheThresholdTimesFactorTimesTwo(float height, bool hurts)
     {
         using var f = new RigFixture(at: new Vector3(0f, height, 0f));
         var pc = f.Pc;
@@ -59,11 +59,12 @@ public sealed class PlayerControllerTests
         pc.regen = 0f;
         // At the landing frame the air time is still the whole flight.
         Assert.True(f.Run.RunUntil(() => pc.prevGrounded && pc.airTime > 0f, 200));
-        float air = pc.airTime;
-        float expected = hurts ? air * 50f * 2f : 0f;
+        // A drop from rest: the fall's time is the flight's.
+        Assert.Equal(pc.airTime, pc.fallTime, 1);
+        float expected = hurts ? (pc.fallTime - 1f) * 50f * 2f : 0f;
         Assert.Equal(1000f - expected, pc.hitpoints, 2);
-        if (hurts) Assert.InRange(1000f - pc.hitpoints, 115f, 125f);
-        else Assert.InRange(air, 0.85f, 0.95f);
+        if (hurts) Assert.InRange(1000f - pc.hitpoints, 15f, 25f);
+        else Assert.InRange(pc.fallTime, 0.85f, 0.95f);
     }
 
     [Fact]
@@ -224,16 +225,62 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void DeathLeavesTheDeadBodyAndRemovesThePlayer()
+    public void DeathLeavesTheDeadBodyAndPutsThePlayerAwayUntilARevivalBringsItBack()
     {
         using var f = new RigFixture();
-        f.Run.Frames(2);
+        f.Settle();
+        f.Rig.Inventory.grenades = 2;
         f.Pc.Damage(2000f);
         f.Run.Frames(1);
-        Assert.False(f.Rig.Player.Alive());
+        Assert.True(f.Rig.Player.Alive());
+        Assert.False(f.Rig.Player.ActiveInHierarchy);
         var body = SceneObject.FindWithTag("DeadPlayer");
         Assert.NotNull(body);
         Assert.Equal(f.Rig.Player.Transform.Position, body!.Transform.Position);
         Assert.Same(body.GetComponentInChildren<Camera>(), Camera.Main);
+
+        var at = new Vector3(3f, 0.05f, -2f);
+        f.Pc.Revive(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 2f);
+        f.Run.Frames(1);
+        Assert.True(f.Rig.Player.ActiveInHierarchy);
+        Assert.False(f.Pc.IsDead);
+        Assert.False(body.Alive());
+        Assert.Same(f.Rig.MainCamera, Camera.Main);
+        Assert.Equal(at.X, f.Pc.Transform.Position.X, 2);
+        Assert.Equal(90f, f.Rig.Rotation.Yaw, 1);
+        Assert.Equal(2, f.Rig.Inventory.grenades);
+        Assert.Same(f.Rig.Rifle.Owner, f.Rig.Inventory.SelectedWeapon);
+        Assert.True(f.Rig.Rifle.Owner.ActiveInHierarchy);
+
+        // Hits do nothing for the first 2 s, then count again.
+        f.Pc.Damage(900f);
+        Assert.Equal(f.Pc.maxhitpoints, f.Pc.hitpoints, 1);
+        f.Run.Seconds(2.1f);
+        f.Pc.Damage(300f);
+        Assert.InRange(f.Pc.hitpoints, 690f, 710f);
+    }
+
+    [Fact]
+    public void APlayerKilledMidThrowComesBackWithTheRifleReadyAndTheArmPutAway()
+    {
+        using var f = new RigFixture();
+        f.Settle();
+        var rifle = f.Rig.Rifle;
+        f.Hold(RigBindings.ThrowGrenade);
+        Assert.True(f.Run.RunUntil(() => rifle.Retracted && f.Rig.Thrower.Owner.ActiveSelf, 30));
+        f.Release(RigBindings.ThrowGrenade);
+        f.Pc.Damage(2000f);
+        f.Run.Frames(2);
+        Assert.False(f.Rig.Player.ActiveInHierarchy);
+
+        f.Pc.Revive(Vector3.Zero, Quaternion.Identity, 0f);
+        f.Settle();
+        Assert.False(rifle.Retracted);
+        Assert.False(f.Rig.Thrower.Owner.ActiveSelf);
+        int before = rifle.currentammo;
+        f.Hold(RigBindings.Fire1);
+        f.Run.Frames(3);
+        f.Release(RigBindings.Fire1);
+        Assert.Equal(before - 1, rifle.currentammo);
     }
 }

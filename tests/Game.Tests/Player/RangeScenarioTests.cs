@@ -42,13 +42,13 @@ public sealed class RangeScenarioTests
         Assert.True(f.Rig.Rifle.Owner.ActiveSelf);
         Assert.Equal(1000f, pc.hitpoints);
 
-        // Off the side of the tower: the fall hurts.
+        // Off the side of the tower: a 9 m drop costs about 800 of the 1000 hit points.
         f.Rig.Rotation.SetView(PlayerRotation.YawOf(Vector3.UnitZ), 0f);
         f.Axis(RigBindings.Vertical, 1f);
         Assert.True(f.Run.RunUntil(() => pc.Transform.Position.Y < 0.5f && pc.controller!.IsGrounded, 300));
         f.Axis(RigBindings.Vertical, 0f);
         f.Run.Frames(2);
-        Assert.InRange(pc.hitpoints, 300f, 700f);
+        Assert.InRange(pc.hitpoints, 100f, 350f);
     }
 
     [Fact]

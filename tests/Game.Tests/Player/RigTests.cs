@@ -20,12 +20,17 @@ public sealed class RigTests
 
     [Theory]
     [InlineData(null, 1.75f)]
-    [InlineData(0f, 0.5f)]
+    [InlineData(0f, 1f)] // clamped to 0.2 first, as the touch controls clamp it
     [InlineData(1f, 3f)]
-    public void LookSensitivityIsTwoAndAHalfTimesTheStoredValuePlusAHalf(float? stored, float expected)
+    [InlineData(3e38f, 3f)]
+    [InlineData(-1e6f, 1f)]
+    public void LookSensitivityIsTwoAndAHalfTimesTheClampedStoredValuePlusAHalf(float? stored, float expected)
     {
         using var f = Load(() => { if (stored is float s) Store.SetFloat("Sensitivity", s); });
         Assert.Equal(expected, Rig.lookSensitivity, 4);
+        // The pause dialog's slider shows the same clamped value.
+        UIController.instence!.OnCLickPause();
+        Assert.Equal((expected - 0.5f) / 2.5f, UIController.instence.sensitivitySlider!.Value, 4);
         Store.SetFloat("Sensitivity", 0.2f);
         Rig.RefreshSensitivity();
         Assert.Equal(1f, Rig.lookSensitivity, 4);
@@ -88,7 +93,8 @@ public sealed class RigTests
     [Fact]
     public void ZoomWithAnImageZoomWeaponSwapsTheWeaponViewForTheScope()
     {
-        using var f = Load();
+        // The first rifle zooms with its sights until it is flagged.
+        using var f = Load(() => PrefsManager.setSelectedGun(1));
         var w = UIController.instence!.playerWeapon!;
         Assert.NotNull(w.ScopeOverlay);
         f.Runner.Frames(2);
@@ -114,9 +120,9 @@ public sealed class RigTests
     [Fact]
     public void AStoredGunWithNoWeaponFallsBackToOneThatExists()
     {
-        using var f = Load(() => PrefsManager.setSelectedGun(4));
+        using var f = Load(() => PrefsManager.setSelectedGun(9));
         var w = UIController.instence!.playerWeapon!;
-        Assert.Equal(0, w.firstWeapon);
+        Assert.Equal(1, w.firstWeapon);
         Assert.NotNull(w.inventory!.SelectedWeapon);
         Assert.True(w.inventory.SelectedWeapon!.ActiveInHierarchy);
     }

@@ -102,6 +102,8 @@ public sealed class ItemBreakTests
         // The task report writes its line before it changes the count; the next wave shows inside the wave check.
         string? atReport = null;
         var lines = new List<string>();
+        // The ad bridge switched the log off when it first ran; this test reads lines as they are written.
+        f.Runner.Runtime.Log.KeepOn = true;
         f.Runner.Runtime.Log.Sink = line =>
         {
             lines.Add(line);

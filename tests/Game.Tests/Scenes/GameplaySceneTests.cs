@@ -49,7 +49,13 @@ public sealed class GameplaySceneTests
         Assert.True(lc.ennviroment!.ActiveInHierarchy);
         var ui = UIController.instence!;
         Assert.True(ui.levelsStartDialog!.ActiveInHierarchy);
-        Assert.Equal(lc.currentLevel.LevelStartMessage, ui.startLevelText!.Value);
+        // The orders type themselves out, then stand whole.
+        var message = lc.currentLevel.LevelStartMessage;
+        Assert.Equal(message, ui.startLevelText!.GetComponent<TyperWriter>()!.story);
+        Assert.StartsWith(ui.startLevelText.Value, message);
+        // A pause of 0.03 s lasts two frames of 1/60 s.
+        f.Runner.Seconds(message.Length * 2f / 60f + 0.1f);
+        Assert.Equal(message, ui.startLevelText.Value);
         // Placed at the start (the capsule settles by its skin on the ground).
         Assert.True(System.Numerics.Vector3.Distance(lc.currentLevel.playerStartPosition!.Position, lc.ourPlayer.Transform.Position) < 0.05f);
         Assert.Equal(lc.currentLevel.levelsWave[0].levelsProp.ToString(), ui.hudEnemyText!.Value);

@@ -89,4 +89,25 @@ public sealed class HouseFittingsTests
         f.Run.Seconds(1f);
         Assert.True(back.opened);
     }
+
+    [Fact]
+    public void AGrenadeLetGoOnTheLadderIsNotThrownAndNotSpent()
+    {
+        using var f = new PlayFixture();
+        var ladder = SceneObject.FindFirst<Ladder>()!;
+        var pc = f.Rig.GetComponent<playercontroller>()!;
+        Place(f, ladder.Transform.Position with { Y = 0.05f, Z = 11f }, -Vector3.UnitZ);
+        f.Key(Key.W, true);
+        Assert.True(f.Run.RunUntil(() => pc.climbladder && !pc.controller!.IsGrounded, 240));
+        f.Run.Seconds(0.5f);
+        f.Key(Key.W, false);
+        int stored = PrefsManager.getGrenadesAmount(), held = f.Inventory.grenades;
+
+        // The weapons are put away on the ladder, so the arm refuses the throw; past the rig's wait it is dropped.
+        f.Tap(Key.G);
+        f.Run.Seconds(f.Rig.throwWait + 1f);
+        Assert.True(pc.climbladder && !pc.controller!.IsGrounded, $"ladder {pc.climbladder} grounded {pc.controller!.IsGrounded} at {f.Position}");
+        Assert.Equal(held, f.Inventory.grenades);
+        Assert.Equal(stored, PrefsManager.getGrenadesAmount());
+    }
 }

@@ -1,5 +1,5 @@
-// Runs the game in a window as a child process. The windowing library sometimes fails to connect to a busy
-// shared X server and then crashes at once; such a start is tried again, any other failure is returned as is.
+// Runs the game in a window as a child process. A busy shared X server now and then refuses the windowing library;
+// the game then exits with code 3 and says so, and such a start is tried again. Any other failure is returned as is.
 using System.Diagnostics;
 
 namespace Trenchfire.Game.Tests.Window;
@@ -18,7 +18,7 @@ internal static class GameWindowRun
             var output = p.StandardOutput.ReadToEndAsync();
             Assert.True(p.WaitForExit(120_000), "the game did not exit");
             string errors = err.Result + output.Result;
-            bool windowFailedToStart = p.ExitCode != 0 && errors.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+            bool windowFailedToStart = p.ExitCode == 3 && errors.Contains("display problem", StringComparison.Ordinal);
             if (!windowFailedToStart || attempt >= attempts) return (p.ExitCode, $"exit {p.ExitCode}: {errors}");
             Thread.Sleep(500);
         }

@@ -19,7 +19,7 @@ public sealed class GameplayScreenshotTests : IDisposable
         var shot = Path.Combine(dir, "gameplay" + level + ".png");
         var (code, errors) = GameWindowRun.Run(new[] { "--scene", "Gameplay", "--level", level.ToString(), "--bot", "--seed", "1", "--frames", frames.ToString(), "--screenshot", shot, "--data", dir, "--size", "1280x720" });
         Assert.True(code == 0, errors);
-        var pic = Picture.FromPng(File.ReadAllBytes(shot));
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(pic);
         return pic!;
     }

@@ -21,7 +21,7 @@ public sealed class SandboxScreenshotTests : IDisposable
         var (code, errors) = GameWindowRun.Run(new[] { "--scene", "sandbox", "--frames", "90", "--screenshot", shot, "--data", dir, "--verbose", "--size", "1280x720" });
         Assert.True(code == 0, errors);
         Assert.True(File.Exists(shot), "no screenshot written: " + errors);
-        var pic = Picture.FromPng(File.ReadAllBytes(shot));
+        var pic = Picture.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(pic);
         Assert.Equal((1280, 720), (pic!.Width, pic.Height));
 

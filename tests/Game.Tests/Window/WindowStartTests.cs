@@ -10,7 +10,9 @@ public sealed class WindowStartTests
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
-        foreach (var a in new[] { "--scene", "sandbox", "--frames", "3", "--data", Path.GetTempPath() }) psi.ArgumentList.Add(a);
+        // A folder of its own: the shared temp folder would hold the game's store and lock beside everyone's files.
+        var dir = Path.Combine(Path.GetTempPath(), "tf-oldgl-" + Guid.NewGuid().ToString("N"));
+        foreach (var a in new[] { "--scene", "sandbox", "--frames", "3", "--data", dir }) psi.ArgumentList.Add(a);
         // Mesa honours this and offers only OpenGL 2.1 (CI renders with Mesa under Xvfb).
         psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
         psi.Environment["MESA_GLSL_VERSION_OVERRIDE"] = "120";

@@ -65,14 +65,17 @@ public static class MG42Model
         b.AddBox(new Vector3(0.0255f, BoreY, -0.08f), new Vector3(0.003f, 0.036f, 0.08f), Hole);
         // Muzzle booster, front sight on its post, folded bipod.
         b.AddFrustum(Matrix4x4.CreateScale(0.05f, 0.07f, 0.05f) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, BoreY, MuzzleZ + 0.035f), k, 0.5f, 0.35f, 10, false, true);
-        b.AddBox(new Vector3(0f, 0.038f, -0.6f), new Vector3(0.006f, 0.03f, 0.008f), k);
+        b.AddBox(new Vector3(0f, SightY - 0.013f, -0.6f), new Vector3(0.006f, 0.026f, 0.008f), k);
         b.AddBox(new Vector3(0.012f, -0.032f, -0.42f), new Vector3(0.007f, 0.007f, 0.3f), s);
         b.AddBox(new Vector3(-0.012f, -0.032f, -0.42f), new Vector3(0.007f, 0.007f, 0.3f), s);
         b.AddBox(new Vector3(0f, -0.03f, -0.58f), new Vector3(0.036f, 0.012f, 0.012f), s);
         // Receiver with the feed tray on its left, the rear sight, the cocking handle on the right.
         b.AddBox(new Vector3(0f, -0.004f, 0.07f), new Vector3(0.052f, 0.07f, 0.22f), k);
         b.AddBox(new Vector3(-0.035f, 0.012f, -0.005f), new Vector3(0.024f, 0.006f, 0.05f), s);
-        b.AddBox(new Vector3(0f, SightY - 0.008f, 0.12f), new Vector3(0.026f, 0.016f, 0.02f), s);
+        // The rear sight's notch sits below the sight line, so the post stands clear above it.
+        b.AddBox(new Vector3(0f, SightY - 0.014f, 0.12f), new Vector3(0.026f, 0.008f, 0.02f), s);
+        b.AddBox(new Vector3(-0.009f, SightY - 0.008f, 0.12f), new Vector3(0.008f, 0.006f, 0.02f), s);
+        b.AddBox(new Vector3(0.009f, SightY - 0.008f, 0.12f), new Vector3(0.008f, 0.006f, 0.02f), s);
         b.AddBox(new Vector3(0.032f, 0.005f, 0.0f), new Vector3(0.014f, 0.008f, 0.02f), s);
         // Pistol grip with the trigger, and the stock sloping back and down.
         b.AddBox(new Vector3(0f, -0.08f, 0.12f), new Vector3(0.034f, 0.09f, 0.045f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f), Bakelite);

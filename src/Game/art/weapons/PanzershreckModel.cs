@@ -82,9 +82,10 @@ public static class PanzershreckModel
         b.AddBox(new Vector3(s.X - 0.008f, s.Y - 0.005f, -0.2f), new Vector3(0.005f, 0.012f, 0.004f), k);
         b.AddBox(new Vector3(s.X + 0.008f, s.Y - 0.005f, -0.2f), new Vector3(0.005f, 0.012f, 0.004f), k);
         b.AddBox(new Vector3(s.X + 0.02f, s.Y - 0.018f, -0.78f), new Vector3(0.04f, 0.008f, 0.012f), k);
-        b.AddBox(new Vector3(s.X - 0.014f, s.Y + 0.002f, -0.78f), new Vector3(0.003f, 0.04f, 0.003f), k);
-        b.AddBox(new Vector3(s.X + 0.014f, s.Y + 0.002f, -0.78f), new Vector3(0.003f, 0.04f, 0.003f), k);
-        b.AddBox(new Vector3(s.X, s.Y + 0.022f, -0.78f), new Vector3(0.031f, 0.003f, 0.003f), k);
+        // The frame stands well clear of the post, so a target sits in its window above the post's tip.
+        b.AddBox(new Vector3(s.X - 0.016f, s.Y + 0.008f, -0.78f), new Vector3(0.003f, 0.052f, 0.003f), k);
+        b.AddBox(new Vector3(s.X + 0.016f, s.Y + 0.008f, -0.78f), new Vector3(0.003f, 0.052f, 0.003f), k);
+        b.AddBox(new Vector3(s.X, s.Y + 0.034f, -0.78f), new Vector3(0.035f, 0.003f, 0.003f), k);
         b.AddBox(new Vector3(s.X, s.Y - 0.009f, -0.78f), new Vector3(0.002f, 0.018f, 0.002f), k);
         // Grip and trigger housing, the front hand hold, the padded shoulder rest.
         b.AddBox(new Vector3(0f, -0.065f, -0.12f), new Vector3(0.03f, 0.03f, 0.1f), TubeDark);

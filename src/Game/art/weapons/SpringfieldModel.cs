@@ -1,4 +1,4 @@
-// The second bolt-action rifle: lighter red-brown stock with finger grooves, a handguard to the muzzle band, a tall ladder sight.
+// The second bolt-action rifle: lighter red-brown stock with finger grooves, a handguard to the muzzle band, a telescopic sight on rings.
 using System.Numerics;
 using Trenchfire.Engine;
 
@@ -9,6 +9,10 @@ public static class SpringfieldModel
     // Same bore, sight line and hand places as the first rifle, so its bolt and loading clips fit this one too.
     public const float BoreY = Kar98Model.BoreY;
     public const float SightY = 0.016f;
+
+    /// <summary>The telescopic sight's axis above the bore line, and its tube's radius.</summary>
+    public const float ScopeY = 0.07f;
+    public const float ScopeRadius = 0.014f;
     public const float MuzzleZ = -0.86f;
 
     private static readonly Color Wood = new(0.5f, 0.27f, 0.13f);
@@ -63,11 +67,21 @@ public static class SpringfieldModel
         b.AddBox(new Vector3(0f, -0.03f, -0.3f), new Vector3(0.052f, 0.064f, 0.014f), s);
         b.AddBox(new Vector3(0f, 0.0f, -0.835f), new Vector3(0.014f, 0.014f, 0.02f), k);
         b.AddBox(new Vector3(0f, SightY - 0.002f, -0.835f), new Vector3(0.003f, 0.014f, 0.004f), k);
-        // The tall ladder rear sight just ahead of the receiver, with its aperture.
-        b.AddBox(new Vector3(0f, 0.004f, -0.13f), new Vector3(0.03f, 0.01f, 0.06f), s);
-        b.AddBox(new Vector3(-0.01f, 0.022f, -0.12f), new Vector3(0.004f, 0.03f, 0.012f), k);
-        b.AddBox(new Vector3(0.01f, 0.022f, -0.12f), new Vector3(0.004f, 0.03f, 0.012f), k);
-        b.AddBox(new Vector3(0f, SightY + 0.012f, -0.12f), new Vector3(0.024f, 0.006f, 0.006f), k);
+        // The telescopic sight over the receiver on two rings: an open tube (the view runs through it when
+        // aimed), the objective bell ahead, the eyepiece behind, the turrets on top and at the side.
+        var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var tube = new Color(0.11f, 0.11f, 0.12f);
+        b.AddFrustum(Matrix4x4.CreateScale(2f * ScopeRadius, 0.34f, 2f * ScopeRadius) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(0f, ScopeY, -0.12f), tube, 0.5f, 0.5f, 12, true, false);
+        b.AddFrustum(Matrix4x4.CreateScale(0.05f, 0.07f, 0.05f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(0f, ScopeY, -0.32f), tube, 0.34f, 0.5f, 12, true, false);
+        b.AddFrustum(Matrix4x4.CreateScale(0.042f, 0.06f, 0.042f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(0f, ScopeY, 0.075f), tube, 0.5f, 0.36f, 12, true, false);
+        b.AddCylinder(new Vector3(0f, ScopeY + ScopeRadius + 0.006f, -0.12f), 0.008f, 0.014f, Quaternion.Identity, k, 8);
+        b.AddCylinder(new Vector3(ScopeRadius + 0.006f, ScopeY, -0.12f), 0.008f, 0.014f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), k, 8);
+        foreach (float z in new[] { -0.2f, -0.02f })
+        {
+            b.AddBox(new Vector3(0f, ScopeY - ScopeRadius - 0.002f, z), new Vector3(0.036f, 0.006f, 0.018f), k);
+            b.AddBox(new Vector3(0f, (ScopeY - ScopeRadius + 0.012f) * 0.5f, z), new Vector3(0.014f, ScopeY - ScopeRadius - 0.012f, 0.014f), s);
+        }
+        b.AddBox(new Vector3(0f, 0.016f, -0.11f), new Vector3(0.026f, 0.008f, 0.16f), s);
         // Receiver, the magazine cut-off lever, floorplate, trigger guard and trigger.
         b.AddBox(new Vector3(0f, -0.012f, 0.0f), new Vector3(0.034f, 0.036f, 0.2f), k);
         b.AddBox(new Vector3(-0.02f, -0.005f, 0.02f), new Vector3(0.006f, 0.006f, 0.03f), s);
@@ -79,7 +93,7 @@ public static class SpringfieldModel
 
     private static Mesh Bolt()
     {
-        var s = new Color(0.6f, 0.6f, 0.6f);
+        var s = new Color(0.32f, 0.32f, 0.33f);
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, 0.0085f, 0.15f, ArtKit.AlongZ, s, 8);
         // The cocking piece's knurled knob at the back.

@@ -22,6 +22,9 @@ public sealed class Character : Component
     // travelling on up to the root is not taken twice. Stamped with the frame so a stray
     // flag never swallows a later hit.
     [NotCloned] private int partHitFrame = -1;
+    [NotCloned] private bool created;
+    [NotCloned] private Vector3 postPosition;
+    [NotCloned] private Quaternion postRotation;
 
     public bool IsDead => dead;
 
@@ -35,6 +38,26 @@ public sealed class Character : Component
     {
         StartHitpoints = hitpoints;
         brain = GetComponent<CharacterBrain>();
+        // Where the level put it: a revival brings it back here.
+        postPosition = Transform.LocalPosition;
+        postRotation = Transform.LocalRotation;
+        created = true;
+    }
+
+    /// <summary>
+    /// Stands the figure up again at its post with its first hit points and a fresh mind (a continue that
+    /// brings a wave back). A figure that never woke is at its post already.
+    /// </summary>
+    public void Revive()
+    {
+        if (!created) return;
+        dead = false;
+        hitpoints = StartHitpoints;
+        partHitFrame = -1;
+        Transform.LocalPosition = postPosition;
+        Transform.LocalRotation = postRotation;
+        SetHitZones(true);
+        brain?.OnRevived();
     }
 
     protected override void OnEnabled() => CharacterBoard.Of(Runtime.Current).Add(this);
@@ -88,18 +111,18 @@ public sealed class Character : Component
         dead = true;
         if (byPlayer) LevelReports.KillingBlow(friendly);
         brain?.OnKilled();
-        DropHitZones();
+        // The body stays where it fell but no longer stops bullets meant for the living behind it.
+        SetHitZones(false);
     }
 
     [ThreadStatic] private static List<Collider>? zones;
 
-    // The body stays where it fell but no longer stops bullets meant for the living behind it.
-    private void DropHitZones()
+    private void SetHitZones(bool on)
     {
         var list = zones ??= new List<Collider>();
         list.Clear();
-        GetComponentsInChildren(list);
-        foreach (var z in list) z.Enabled = false;
+        GetComponentsInChildren(list, true);
+        foreach (var z in list) z.Enabled = on;
         list.Clear();
     }
 }

@@ -1,4 +1,4 @@
-// Base of the behaviours that drive a figure (enemy fighting, friendly cowering): told of hurts and death.
+// Base of the behaviours that drive a figure (enemy fighting, friendly cowering): told of hurts, death and revival.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Kits.Characters;
@@ -10,4 +10,7 @@ public abstract class CharacterBrain : Component
 
     /// <summary>The killing blow: fall and stay as a body.</summary>
     public abstract void OnKilled();
+
+    /// <summary>Stood up again at its post (the figure has its hit points back): start over as at the level's start.</summary>
+    public abstract void OnRevived();
 }

@@ -109,6 +109,11 @@ public sealed class EnemyAI : CharacterBrain
     protected override void OnFirstRun()
     {
         if (State == EnemyState.Dead) return;
+        TakePost();
+    }
+
+    private void TakePost()
+    {
         yaw = Aim.YawOf(Transform.Forward);
         // Stagger the first looks so a wave shown at once does not look in the same frame.
         nextSight = GameTime.Time + Rand.Range(0f, sightInterval);
@@ -155,6 +160,22 @@ public sealed class EnemyAI : CharacterBrain
         seesPlayer = false;
         Say(deathSound);
         Enter(EnemyState.Dead);
+    }
+
+    public override void OnRevived()
+    {
+        seesPlayer = false;
+        knowsWhere = false;
+        lastSeenTime = float.NegativeInfinity;
+        shotsLeft = 0;
+        burstsHere = 0;
+        settle = 1f;
+        patrolIndex = 0;
+        waitUntil = 0f;
+        if (cover is not null && cover.occupant == this) cover.occupant = null;
+        cover = null;
+        rig?.StandUp();
+        TakePost();
     }
 
     // ---- perception ----

@@ -50,6 +50,17 @@ public sealed class FigureRig : Component
         if (c is not null) player?.Play(c);
     }
 
+    /// <summary>Out of the death pose: standing zones, and the idle loop from its start.</summary>
+    public void StandUp()
+    {
+        current = (FigureClip)(-1);
+        oneShot = false;
+        loop = FigureClip.Idle;
+        PlaceZones(standingZones);
+        player?.Stop();
+        Play(FigureClip.Idle);
+    }
+
     public void Flash()
     {
         if (flash is null) return;

@@ -44,6 +44,11 @@ public sealed class FriendlyAI : CharacterBrain
     protected override void OnFirstRun()
     {
         if (State == FriendlyState.Dead) return;
+        TakeSpot();
+    }
+
+    private void TakeSpot()
+    {
         yaw = Aim.YawOf(Transform.Forward);
         lookYaw = yaw;
         lastHeard = board.ShotSerial;
@@ -90,6 +95,14 @@ public sealed class FriendlyAI : CharacterBrain
     {
         if (deathSound is not null) voice?.PlayOneShot(deathSound);
         Enter(FriendlyState.Dead);
+    }
+
+    public override void OnRevived()
+    {
+        lastShot = float.NegativeInfinity;
+        fled = false;
+        rig?.StandUp();
+        TakeSpot();
     }
 
     private void Startle(float now, Vector3 from)

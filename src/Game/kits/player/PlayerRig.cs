@@ -1,6 +1,7 @@
 // The player rig: each frame turns its input state into the named inputs the player controller and the weapons
 // read, and its look values into the look axes; answers health, the reloading query and the look sensitivity.
 using Trenchfire.Engine;
+using Trenchfire.Game.Player;
 using Trenchfire.Game.Kits.Weapons;
 
 namespace Trenchfire.Game;
@@ -58,8 +59,8 @@ public class PlayerRig : Component
 
     protected override void OnFirstRun() => RefreshSensitivity();
 
-    /// <summary>Sets the look sensitivity from the store: 2.5 × "Sensitivity" + 0.5.</summary>
-    public void RefreshSensitivity() => lookSensitivity = 2.5f * Store.GetFloat("Sensitivity", 0.5f) + 0.5f;
+    /// <summary>Sets the look sensitivity from the store: 2.5 × "Sensitivity" (clamped as the touch controls clamp it) + 0.5.</summary>
+    public void RefreshSensitivity() => lookSensitivity = 2.5f * StoredSensitivity.Read() + 0.5f;
 
     protected override void OnFrame()
     {
@@ -92,8 +93,8 @@ public class PlayerRig : Component
         s.SetVirtualAxis(LookY, ly * lookSensitivity * lookScale);
     }
 
-    // The controls spend a stored grenade on release; the throw waits until the arm can (a second after the last
-    // throw, nothing else animating), so no spent grenade goes unthrown.
+    // A grenade let go waits until the arm can throw it (a second after the last throw, nothing else animating);
+    // the stored count falls only when the arm does throw.
     private void QueueThrow()
     {
         inventory ??= Weapons?.inventory ?? GetComponent<WeaponInventory>();

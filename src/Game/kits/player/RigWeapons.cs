@@ -14,6 +14,9 @@ public class RigWeapons : Component
     /// <summary>Places of the weapon order whose zoom is a scope picture instead of the sights.</summary>
     public bool[] imageZoom = Array.Empty<bool>();
 
+    /// <summary>Also zooms to the picture when this says so of the held weapon's object (the scene's weapon table).</summary>
+    public Func<SceneObject, bool>? imageZoomOf;
+
     /// <summary>The HUD image that shows the scope overlay picture.</summary>
     public Image? scopeImage;
 
@@ -55,7 +58,8 @@ public class RigWeapons : Component
         get
         {
             int place = inventory?.Selected ?? firstWeapon;
-            return (uint)place < (uint)imageZoom.Length && imageZoom[place];
+            if ((uint)place < (uint)imageZoom.Length && imageZoom[place]) return true;
+            return imageZoomOf is not null && inventory?.SelectedWeapon is { } held && imageZoomOf(held);
         }
     }
 

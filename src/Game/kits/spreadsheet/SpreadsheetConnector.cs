@@ -1,5 +1,7 @@
-// Connector to the publisher's spreadsheet web service; here its save of name and value pairs to the statistics worksheet.
+// Connector to the publisher's spreadsheet web service: the fetch of the catalogue rows, and the save of name and value pairs.
+using System.Collections;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Trenchfire.Engine;
 
@@ -38,6 +40,62 @@ public class SpreadsheetConnector : Component
     [NotCloned] private bool addressReported;
 
     public int SavesInFlight => savesInFlight;
+
+    /// <summary>The fetch's request: address, "?ssid=", id, "&sheet=", sheet, "&pass=", password, "&action=GetData".
+    /// Each value is escaped for the query, which leaves plain names and passwords as they stand.</summary>
+    public string FetchAddress => webServiceUrl + "?ssid=" + Uri.EscapeDataString(spreadsheetId ?? "") + "&sheet=" + Uri.EscapeDataString(worksheetName ?? "")
+        + "&pass=" + Uri.EscapeDataString(password ?? "") + "&action=GetData";
+
+    /// <summary>The connect operation: starts one fetch of the worksheet's rows in a routine. A JSON array answer goes to
+    /// <paramref name="rows"/> on a later frame; a wrong password, another answer, an HTTP error or the maximum wait
+    /// (game time) hands over nothing. False when no fetch started (no usable address).</summary>
+    public bool Connect(Action<JsonElement> rows)
+    {
+        if (!Uri.TryCreate(webServiceUrl, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+        {
+            Log.Info("Spreadsheet: no web-service address set; the catalogue is not fetched.");
+            return false;
+        }
+        StartRoutine(Fetch(rows));
+        return true;
+    }
+
+    private IEnumerator Fetch(Action<JsonElement> rows)
+    {
+        WebResult? answer = null;
+        string where = WebState.WithoutQuery(webServiceUrl);
+        Web.GetText(FetchAddress, maxWaitSeconds > 0 ? maxWaitSeconds : DefaultWait, r => answer = r);
+        yield return Wait.Until(() => answer is not null);
+        if (!answer!.Ok)
+        {
+            Log.Error($"Spreadsheet: fetching from '{where}' failed: {answer.Error}");
+            yield break;
+        }
+        string text = answer.Text.Trim();
+        if (text == WrongPassword)
+        {
+            Log.Error($"Spreadsheet: '{where}' refused the password.");
+            yield break;
+        }
+        JsonElement root;
+        try
+        {
+            using var doc = JsonDocument.Parse(Encoding.UTF8.GetBytes(text), new JsonDocumentOptions { MaxDepth = 16 });
+            root = doc.RootElement.Clone();
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Spreadsheet: the answer from '{where}' is not JSON: {ex.Message}");
+            yield break;
+        }
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            Log.Error($"Spreadsheet: the answer from '{where}' is not a list of rows.");
+            yield break;
+        }
+        if (debugMode) Log.Info($"Spreadsheet: {root.GetArrayLength()} row(s) from '{where}'.");
+        rows(root);
+    }
 
     /// <summary>Saves one pair; see <see cref="Save(IReadOnlyList{KeyValuePair{string, string}}, Action{WebResult}?)"/>.</summary>
     public bool Save(string name, float value, Action<WebResult>? done = null) =>

@@ -24,6 +24,9 @@ public sealed class WeaponInventory : Component
     /// <summary>Grenades left; the thrower spends them.</summary>
     public int grenades = 3;
 
+    /// <summary>Raised each time the thrower takes a grenade for a throw (the game's stored count follows it).</summary>
+    public event Action? GrenadeThrown;
+
     /// <summary>Time since level load of the last throw; far in the past so the first throw is free.</summary>
     public float lastGrenadeTime = -1000f;
 
@@ -95,6 +98,30 @@ public sealed class WeaponInventory : Component
     protected override void OnFirstRun() => SetStartWeapon(selected);
 
     public void ShowReticle(bool show) => reticle?.SetActive(show);
+
+    /// <summary>Takes one grenade for a throw; false when none is left.</summary>
+    public bool TakeGrenade()
+    {
+        if (grenades < 1) return false;
+        grenades--;
+        GrenadeThrown?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// The player object was put away and is back: the routines that were running (a switch, a hide) died with it,
+    /// so the held weapon is drawn afresh and the others stay away.
+    /// </summary>
+    public void Redraw()
+    {
+        switching = false;
+        switchingAllowed = true;
+        hideWeapons = false;
+        hideRoutine = null;
+        SetStartWeapon(selected);
+        ShowReticle(false);
+        if (SelectedSlot is { weapon: not null } slot) Draw(slot);
+    }
 
     public void RegisterReserve(int amount)
     {

@@ -1,5 +1,5 @@
 // Builds the controls panel over the pause dialog: two bindings per action in two columns, invert look, aim mode,
-// defaults, a line on the pad's layout, and the cover shown while a key is awaited.
+// defaults, reduce motion, a line on the pad's layout, and the cover shown while a key is awaited.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Player.Controls;
@@ -28,7 +28,7 @@ public static class ControlsPanelView
     public static ControlsPanel Build(SceneObject canvas, SceneObject parentDialog, KeyboardMouseControls keys, GamepadControls pad, Picture rounded)
     {
         var shade = Ui.Panel(canvas, "ControlsPanel", new Color(0f, 0f, 0f, 0.5f));
-        var box = Ui.Element(shade.Owner, "Box").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 620f));
+        var box = Ui.Element(shade.Owner, "Box").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 676f));
         var bg = box.Owner.AddComponent<Image>();
         bg.Picture = rounded;
         bg.Type = ImageType.Sliced;
@@ -70,8 +70,12 @@ public static class ControlsPanelView
         var defaults = Ui.Button(box.Owner, "Defaults", "恢复默认 Defaults", Khaki, panel.ResetDefaults, rounded, 20f);
         defaults.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(630f, ty), new Vector2(300f, 44f));
 
+        var motion = Ui.Button(box.Owner, "ReduceMotion", "", Khaki, panel.ToggleReduceMotion, rounded, 20f);
+        motion.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 54f), new Vector2(300f, 44f));
+        panel.motionLabel = motion.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
+
         var help = Ui.Label(box.Owner, "PadHelp", PadHelp, 16f, TextAnchor.UpperLeft);
-        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 54f), new Vector2(900f, 46f));
+        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 108f), new Vector2(900f, 46f));
         help.Color = Ink.WithAlpha(0.75f);
 
         var back = Ui.Button(box.Owner, "BackButton", "返回 Back", Olive, panel.Close, rounded, 24f);

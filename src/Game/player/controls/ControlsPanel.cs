@@ -1,5 +1,5 @@
 // The controls panel behind the pause dialog: rebinds keys and mouse buttons (the next key pressed takes the
-// chosen slot), and switches invert look and aim-as-toggle; every change is stored at once.
+// chosen slot), and switches invert look, aim-as-toggle and reduced motion; every change is stored at once.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Player.Controls;
@@ -14,7 +14,7 @@ public sealed class ControlsPanel : Component
 
     /// <summary>Labels of the binding buttons, two per action in action order.</summary>
     public Text?[] slotLabels = Array.Empty<Text?>();
-    public Text? invertLabel, aimLabel;
+    public Text? invertLabel, aimLabel, motionLabel;
 
     /// <summary>Closes the panel (the pad's back button presses it).</summary>
     public Button? BackButton;
@@ -92,6 +92,13 @@ public sealed class ControlsPanel : Component
         Changed();
     }
 
+    /// <summary>"Reduce motion": dialogs, panels and typed texts appear at once instead of moving in.</summary>
+    public void ToggleReduceMotion()
+    {
+        ReduceMotion.Set(!ReduceMotion.IsOn);
+        Refresh();
+    }
+
     private void Changed()
     {
         keyboard?.Reload();
@@ -109,6 +116,7 @@ public sealed class ControlsPanel : Component
         }
         if (invertLabel is not null) invertLabel.Value = ControlPrefs.InvertLook ? "反转视角 Invert look: 开 On" : "反转视角 Invert look: 关 Off";
         if (aimLabel is not null) aimLabel.Value = ControlPrefs.AimToggle ? "瞄准 Aim: 切换 Toggle" : "瞄准 Aim: 按住 Hold";
+        if (motionLabel is not null) motionLabel.Value = ReduceMotion.IsOn ? "减少动态 Reduce motion: 开 On" : "减少动态 Reduce motion: 关 Off";
     }
 
     // Late, so the HUD's own Escape handling sees the panel still open and leaves the pause dialog alone.

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -113,8 +114,18 @@ public static class GameplayHud
         var loading = Ui.Panel(c, "Loading", new Color(0.02f, 0.02f, 0.02f, 0.96f));
         var loadingText = Ui.Label(loading.Owner, "Text", "加载中… Loading", 40f);
         loadingText.Color = Ink;
+        var bar = Ui.FilledBar(loading.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), Gold, rounded);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(560f, 22f));
+        var counter = Ui.Label(loading.Owner, "LoadingCounter", "0 %", 22f);
+        counter.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 96f), new Vector2(200f, 30f));
+        counter.Color = Ink;
+        var screen = loading.Owner.AddComponent<Loading>();
+        screen.loadingBar = bar;
+        screen.LoadingCounter = counter;
         loading.Owner.SetActive(false);
         ui.loading = loading.Owner;
+        // The pause dialog's replay and home go through this loading screen.
+        ui.pauseDialog!.AddComponent<Popup>().loading = loading.Owner;
 
         var click = c.AddComponent<AudioSource>();
         ui.source = click;
@@ -143,6 +154,7 @@ public static class GameplayHud
         var t = Ui.Label(box.Owner, "Title", title, 38f, TextAnchor.UpperCenter);
         t.Owner.GetComponent<RectTransform>()!.Stretch(0f, 18f, 0f, 0f);
         t.Color = Gold;
+        DialogMotion.Add(shade.Owner, box.Owner);
         shade.Owner.SetActive(false);
         return box.Owner;
     }
@@ -162,6 +174,9 @@ public static class GameplayHud
         body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 70f, 30f, 100f);
         body.Color = Ink;
         ui.startLevelText = body;
+        // The title and the orders type themselves out when the dialog first opens.
+        box.Transform.Find("Title")!.Owner.AddComponent<TyperWriter>().textTimer = 0.07f;
+        body.Owner.AddComponent<TyperWriter>().textTimer = 0.03f;
         var keys = Ui.Label(box, "Controls", "WASD 移动  鼠标 瞄准  左键 射击  右键 瞄准镜  R 装弹  G 手榴弹  Esc 暂停\nWASD move · mouse look · LMB fire · RMB aim · R reload · G grenade · Esc pause", 15f, TextAnchor.MiddleCenter);
         keys.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 44f));
         keys.Color = Khaki;
@@ -195,7 +210,7 @@ public static class GameplayHud
         msg.Color = Ink;
         ui.gameOverMessage = msg;
         parts.ContinueButton = DialogButton(box, "ContinueButton", "复活 Continue", Olive,
-            () => AdRequests.ShowRewardPanel(dialog, ui.OnVideoComplete), rounded, -175f, -26f);
+            () => AdEmpty.Instance?.ShowRewardPanel("", ui.OnVideoComplete), rounded, -175f, -26f);
         DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
@@ -205,6 +220,8 @@ public static class GameplayHud
         var box = Dialog(c, "LevelCompleteDialog", "胜利 Victory", rounded, 430f);
         ui.levelCompleteDialog = box.Transform.Parent!.Owner;
         ui.playerLevelStar = Stars(box, "PlayerLevelStar", star, 64f, new Vector2(0f, 74f));
+        // The stars earned pop in one after another once the dialog has grown in.
+        for (int i = 0; i < ui.playerLevelStar.Length; i++) DialogMotion.PopIn(ui.playerLevelStar[i], 0.35f + i * 0.3f);
         ui.CashText = Row(box, "Cash", "奖励 Cash", 160f);
         ui.headshotText = Row(box, "Headshots", "爆头 Head shots", 200f);
         ui.usedTimeText = Row(box, "UsedTime", "用时 Time", 240f);

@@ -59,13 +59,14 @@ internal static class House
         FurnishGround(b);
         FurnishUpper(b);
 
-        // Lamps: ceiling lamps downstairs, a desk lamp and a hanging lamp upstairs.
-        Lamp(parent, b, new(11f, 2.6f, 2f), 6.5f);
-        Lamp(parent, b, new(11f, 2.6f, -5f), 6f);
-        Lamp(parent, b, new(17f, 2.6f, -4f), 6f);
-        Lamp(parent, b, new(11f, Floor1 + 2.45f, -4.5f), 6f);
-        Lamp(parent, b, new(11f, Floor1 + 2.45f, 2.5f), 6f);
-        Lamp(parent, b, new(16.5f, Floor1 + 2.45f, -3f), 5.5f);
+        // Lamps: ceiling lamps downstairs, a desk lamp and a hanging lamp upstairs. The supply wavers: the rooms'
+        // lamps breathe by noise, the two hall lamps stutter by random steps (the upper one badly).
+        LampEffects.Noise(Lamp(parent, b, new(11f, 2.6f, 2f), 6.5f), 0.8f, 1.1f);
+        LampEffects.Noise(Lamp(parent, b, new(11f, 2.6f, -5f), 6f), 0.75f, 1.1f);
+        LampEffects.Steps(Lamp(parent, b, new(17f, 2.6f, -4f), 6f), 0.8f, 1f);
+        LampEffects.Noise(Lamp(parent, b, new(11f, Floor1 + 2.45f, -4.5f), 6f), 0.8f, 1.1f);
+        LampEffects.Noise(Lamp(parent, b, new(11f, Floor1 + 2.45f, 2.5f), 6f), 0.8f, 1.1f);
+        LampEffects.Steps(Lamp(parent, b, new(16.5f, Floor1 + 2.45f, -3f), 5.5f), 0.25f, 1.05f, 0.08f);
     }
 
     private static void Stairs(Blocks b)
@@ -201,7 +202,7 @@ internal static class House
         b.Visual(at + new Vector3(-0.45f, 0.55f, 0f), new(0.08f, 1.1f, 1.2f), Palette.Timber, yaw);
     }
 
-    private static void Lamp(SceneObject parent, Blocks b, Vector3 at, float range)
+    private static Light Lamp(SceneObject parent, Blocks b, Vector3 at, float range)
     {
         b.Visual(at + new Vector3(0f, 0.25f, 0f), new(0.02f, 0.5f, 0.02f), Palette.Metal);
         b.Cone(at - new Vector3(0f, 0.05f, 0f), 0.25f, 0.2f, Palette.Metal);
@@ -216,6 +217,8 @@ internal static class House
         light.Color = Palette.Lamp;
         light.Intensity = 1.4f;
         light.Range = range;
+        LampEffects.Reach(light, LampEffects.HouseReach);
+        return light;
     }
 
     internal static readonly Mesh BulbMesh = Meshes.Sphere(0.09f);

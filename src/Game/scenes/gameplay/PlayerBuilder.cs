@@ -33,7 +33,9 @@ internal static class PlayerBuilder
         weapons.input = input;
         weapons.scopeImage = scopeImage;
         weapons.weaponCamera = kit.WeaponCamera;
+        PlayerLoadout.Equip(kit, PrefsManager.getSelectedGun(), PrefsManager.getSelectedSecondary());
         weapons.imageZoom = new bool[kit.Inventory.slots.Count];
+        weapons.imageZoomOf = WeaponTable.ZoomsToImage;
         var rig = p.AddComponent<PlayerRig>();
         var pc = kit.Controller;
         rig.healthSource = () => pc.hitpoints;

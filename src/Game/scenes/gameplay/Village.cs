@@ -24,6 +24,7 @@ internal static class Village
         House.Build(parent, b);
         Storehouse.Build(b);
         foreach (float z in new[] { -44f, -24f, -4f, 16f, 36f }) StreetLamp(parent, b, new Vector3(-5.6f, 0f, z));
+        FireBarrel(parent, b, new Vector3(-9f, 0f, 8f));
         b.Finish();
         AmmoCrates.Build(parent);
     }
@@ -212,5 +213,28 @@ internal static class Village
         l.Color = Palette.Lamp;
         l.Intensity = 1.2f;
         l.Range = 12f;
+        LampEffects.Reach(l, LampEffects.StreetReach);
+        // One lamp on a shell-cut cable stutters.
+        if (at.Z == 16f) LampEffects.Steps(l, 0.35f, 1.05f, 0.1f);
+    }
+
+    // A burning oil drum between the ruins, where someone warmed their hands: its glow follows the flame.
+    private static void FireBarrel(SceneObject parent, Blocks b, Vector3 at)
+    {
+        b.Cylinder(at + new Vector3(0f, 0.45f, 0f), 0.32f, 0.9f, Palette.Rust, 10);
+        b.Visual(at + new Vector3(0f, 0.9f, 0f), new(0.5f, 0.04f, 0.5f), Palette.Charred);
+        var fire = new SceneObject("FireBarrel");
+        fire.Transform.SetParent(parent.Transform, false);
+        fire.Transform.LocalPosition = at + new Vector3(0f, 1f, 0f);
+        var flames = fire.AddComponent<ParticleEmitter>();
+        flames.ApplyPreset(ParticlePreset.Fire);
+        flames.ShapeRadius = 0.22f;
+        var glow = fire.AddComponent<Light>();
+        glow.Type = LightType.Point;
+        glow.Color = new Color(1f, 0.58f, 0.22f);
+        glow.Intensity = 1.6f;
+        glow.Range = 7f;
+        LampEffects.Noise(glow, 0.45f, 1.25f);
+        LampEffects.Reach(glow, LampEffects.StreetReach);
     }
 }

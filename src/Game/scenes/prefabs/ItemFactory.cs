@@ -13,6 +13,9 @@ public static class ItemFactory
     public const string SwingClip = "Swing";
     public const string FallClip = "Fall";
 
+    /// <summary>Distance within which an item's own light (a lamp, a barrel's fire) stays lit.</summary>
+    public const float LampReach = 30f;
+
     /// <summary>
     /// An item of this kind standing at a world position (a ceiling lamp: hanging from it), turned by yaw degrees.
     /// Under a hidden parent (a later wave) it registers with the task list when the parent is shown.
@@ -94,6 +97,10 @@ public static class ItemFactory
         glow.Color = new Color(1f, 0.55f, 0.2f);
         glow.Intensity = 1.4f;
         glow.Range = 6f;
+        var flame = glow.Owner.AddComponent<Lightflicker>();
+        flame.minFlickerIntensity = 0.7f;
+        flame.maxFlickerIntensity = 1.9f;
+        glow.Owner.AddComponent<LightOptimize>().availableDistance = LampReach;
         barrel.fireEffect = fire;
 
         var blast = ArtKit.Node(root, "Blast", model.Centre, root.Layer);
@@ -123,6 +130,12 @@ public static class ItemFactory
         light.Color = new Color(1f, 0.86f, 0.62f);
         light.Intensity = 1.3f;
         light.Range = 7f;
+        // The corridor's hanging bulb stutters on a bad contact.
+        var stutter = light.Owner.AddComponent<LightFlicker>();
+        stutter.MinLightIntensity = 0.7f;
+        stutter.MaxLightIntensity = 1.35f;
+        stutter._targetIntensity = light.Intensity;
+        light.Owner.AddComponent<LightOptimize>().availableDistance = LampReach;
 
         var fx = ArtKit.Node(pivot, "Sparks", LampModels.CeilingBulb, root.Layer);
         var sparks = fx.AddComponent<ParticleEmitter>();
@@ -154,6 +167,10 @@ public static class ItemFactory
         light.Color = new Color(1f, 0.86f, 0.6f);
         light.Intensity = 0.8f;
         light.Range = 3.5f;
+        var waver = light.Owner.AddComponent<Lightflicker>();
+        waver.minFlickerIntensity = 0.55f;
+        waver.maxFlickerIntensity = 1.05f;
+        light.Owner.AddComponent<LightOptimize>().availableDistance = LampReach;
 
         var broken = ArtKit.Node(root, "Broken", Vector3.Zero, root.Layer);
         broken.SetActive(false);

@@ -1,4 +1,5 @@
-// Runs the range: places the player with the desktop controls, and brings a new one in a few seconds after a death.
+// Runs the range: places the player with the desktop controls, and stands it up at the spawn a few seconds after a death.
+using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Player;
@@ -32,13 +33,14 @@ public sealed class RangeDirector : Component
     protected override void OnFrame()
     {
         if (rig is null) return;
-        if (rig.Player.Alive()) return;
+        if (!rig.Controller.IsDead)
+        {
+            deadSince = -1f;
+            return;
+        }
         if (deadSince < 0f) deadSince = GameTime.Time;
         if (GameTime.Time - deadSince < respawnDelay) return;
-        // The old HUD, marks and the dead body's camera make way for the new player.
-        EngineObject.Destroy(rig.Hud.Owner);
-        EngineObject.Destroy(rig.Marks.Owner);
-        EngineObject.Destroy(SceneObject.FindWithTag(WeaponRig.DeadPlayerTag));
-        Spawn();
+        // The same player stands up again at the spawn point (the dead body goes), weapons and all.
+        rig.Controller.Revive(SandboxRange.Spawn, Quaternion.Identity, 2f);
     }
 }

@@ -1,0 +1,29 @@
+// The start panel of the main menu: shown at most once per run of the app; Play or the Back key closes it.
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game;
+
+public sealed class LoadingGame_Manager : Component
+{
+    // Once per run of the app, on every thread's runtime alike (tests run apart on their own threads).
+    [ThreadStatic] public static bool isDisplayed;
+
+    protected override void OnFirstRun()
+    {
+        if (isDisplayed) Owner.SetActive(false);
+        isDisplayed = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyUp(Key.Escape) || Input.GetKeyUp(Key.Back)) btnPlayClick();
+    }
+
+    public void OpenLink(string url)
+    {
+        Platform.OpenUrl(url);
+        Owner.SetActive(false);
+    }
+
+    public void btnPlayClick() => Owner.SetActive(false);
+}

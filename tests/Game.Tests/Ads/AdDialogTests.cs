@@ -1,0 +1,244 @@
+// The reward and loop dialogs, the reward flows, the timed loading panel and ad-unlocked buttons.
+using System.Text.RegularExpressions;
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Prefabs;
+using Xunit;
+
+namespace Trenchfire.Game.Tests.Ads;
+
+public class AdDialogTests
+{
+    private const string Yes = AdWorld.RewardDialogPath + "/Button_Yes";
+    private const string No = AdWorld.RewardDialogPath + "/Button_No";
+
+    [Fact]
+    public void WithAdsOffARewardWithTextShowsNoDialogAndPaysAtOnce()
+    {
+        using var w = new AdWorld(ads: false);
+        int runs = 0;
+        w.Bridge.ShowRewardPanel("观看视频获取奖励", () => runs++);
+        Assert.Equal(1, runs);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.False(w.Shown(AdWorld.RewardDialogPath));
+        Assert.DoesNotContain(w.Asked, a => a.StartsWith("ADShowReward", StringComparison.Ordinal));
+        w.Runner.Frames(2);
+        Assert.Null(SceneObject.Find(HostAdOverlay.ObjectName));
+    }
+
+    [Fact]
+    public void WithAdsOnAnEmptyTextGoesStraightToTheVideoAndTheGameWaitsOnRealTime()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        int runs = 0;
+        float gameTime = GameTime.Time;
+        w.Bridge.ShowRewardPanel("", () => runs++);
+        Assert.False(w.Shown(AdWorld.RewardDialogPath));
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.Contains("ADShowReward(Reward)", w.Asked);
+        w.Runner.Seconds(4.5f);
+        Assert.True(w.Ads.Showing(HostAdKind.Video));
+        Assert.Equal(0, runs);
+        Assert.Equal(gameTime, GameTime.Time);
+        w.Runner.Seconds(1f);
+        Assert.Equal(1, runs);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.False(w.Ads.Showing(HostAdKind.Video));
+    }
+
+    [Fact]
+    public void TheRewardDialogAsksFirstAndItsNoNeitherPaysNorPauses()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        int first = 0, second = 0;
+        w.Bridge.ShowRewardPanel("观看视频获取奖励", () => first++);
+        Assert.True(w.Shown(AdWorld.RewardDialogPath));
+        Assert.Equal("观看视频获取奖励", w.Bridge.DialogText!.Value);
+        Assert.Equal(1f, GameTime.Scale);
+        w.Tap(No);
+        Assert.False(w.Shown(AdWorld.RewardDialogPath));
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.DoesNotContain(w.Asked, a => a.StartsWith("ADShowReward", StringComparison.Ordinal));
+
+        // A later "Reward" pays whatever was set last.
+        w.Bridge.ShowRewardPanel("观看视频获取奖励", () => second++);
+        w.Tap(Yes);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.False(w.Shown(AdWorld.RewardDialogPath));
+        w.Runner.Seconds(5.5f);
+        Assert.Equal((0, 1), (first, second));
+        Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
+    public void ClosingTheVideoEarlyPaysNothingResumesAndKeepsTheAction()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        int runs = 0;
+        w.Bridge.ShowRewardPanel("观看视频获取奖励", () => runs++);
+        w.Tap(Yes);
+        w.Runner.Seconds(1f);
+        w.Tap(HostAdOverlay.ObjectName + "/RewardedVideo/VideoClose");
+        w.Runner.Frames(2);
+        Assert.Equal(0, runs);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.NotNull(w.Bridge.onReward);
+        Assert.False(w.Ads.Showing(HostAdKind.Video));
+    }
+
+    [Fact]
+    public void TheOneArgumentFormShowsTheTextAndAsksAtOnceWithoutPausing()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        w.Bridge.ShowRewardPanel("谢谢支持");
+        Assert.True(w.Shown(AdWorld.RewardDialogPath));
+        Assert.Equal("谢谢支持", w.Bridge.DialogText!.Value);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.Contains("ADShowReward(Reward)", w.Asked);
+        Assert.NotNull(w.Bridge.onReward);
+    }
+
+    [Fact]
+    public void TheLoopDialogOffersAVideoAndItsNoBringsAnInterstitial()
+    {
+        using var w = new AdWorld("OPPO", ads: true);
+        w.WaitForAdTag();
+        w.Asked.Clear();
+        // The host offers it a moment after the game reopens ads (back from a level).
+        w.Bridge.OpenAD();
+        w.Runner.Seconds(2f);
+        Assert.True(w.Shown(AdWorld.LoopDialogPath));
+        Assert.Equal(new[] { "OpenAD", "ADShowNative" }, w.Asked);
+        w.Asked.Clear();
+        w.Tap(AdWorld.LoopDialogPath + "/Button_No");
+        Assert.False(w.Shown(AdWorld.LoopDialogPath));
+        // On OPPO the interstitial comes as a native ad.
+        Assert.Equal(new[] { "ADShowNative" }, w.Asked);
+
+        w.Runner.Runtime.Host.SendMessage(AdObjects.BridgeName, "ShowLoopDialog", "");
+        w.Runner.Frames(1);
+        w.Tap(AdWorld.LoopDialogPath + "/Button_Yes");
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(w.Ads.Showing(HostAdKind.Video));
+        w.Runner.Seconds(5.5f);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.Null(w.Bridge.onReward);
+    }
+
+    [Fact]
+    public void TheLoopDialogStaysAwayInTheFirstScene()
+    {
+        using var w = new AdWorld();
+        w.Runner.Runtime.Scenes.Register(0, "Splash", _ => AdObjects.Add());
+        w.Runner.Runtime.Scenes.LoadNow("Splash");
+        w.Asked.Clear();
+        w.Runner.Runtime.Host.SendMessage(AdObjects.BridgeName, "ShowLoopDialog", "");
+        w.Runner.Frames(1);
+        Assert.False(w.Shown(AdWorld.LoopDialogPath));
+        Assert.Empty(w.Asked);
+    }
+
+    [Fact]
+    public void TheLoadingPanelHidesAfterFourRealSecondsEvenWhilePaused()
+    {
+        using var w = new AdWorld();
+        var panel = w.Bridge.Loading1!;
+        w.Bridge.Loading(panel);
+        GameTime.Scale = 0f;
+        Assert.True(panel.ActiveSelf);
+        w.Runner.Seconds(3.9f);
+        Assert.True(panel.ActiveSelf);
+        w.Runner.Seconds(0.2f);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAnswerAfterASceneChangeReachesTheSurvivingBridgeOnly()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        int runs = 0;
+        w.Bridge.ShowRewardPanel("", () => runs++);
+        w.Runner.Seconds(4.9f);
+        // The new scene's own bridge gives way in the very frame the answers arrive.
+        w.Runner.Runtime.Scenes.LoadNow("Gameplay");
+        var survivor = w.Bridge;
+        survivor.AdTag = false;
+        w.Runner.Runtime.Host.SendMessage(AdObjects.BridgeName, nameof(AdEmpty.SetAdTagToTrue), "");
+        w.Runner.Seconds(0.5f);
+        Assert.True(survivor.AdTag);
+        Assert.Equal(1, runs);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.Same(survivor, AdEmpty.Instance);
+    }
+
+    private static ADButton MakeButton(AdKeyType type, string key = "", string parent = "BonusCard")
+    {
+        var holder = Ui.Canvas(parent).Owner;
+        holder.SetActive(false);
+        var b = Ui.Button(holder, "ADButton", "观看视频解锁", Color.Black);
+        var ad = b.Owner.AddComponent<ADButton>();
+        ad.adKeyType = type;
+        ad.key = key;
+        holder.SetActive(true);
+        return ad;
+    }
+
+    [Fact]
+    public void ButtonKeysComeFromAGuidTheParentOrTheScene()
+    {
+        using var w = new AdWorld();
+        var g1 = MakeButton(AdKeyType.Guid);
+        var g2 = MakeButton(AdKeyType.Guid);
+        Assert.Matches(new Regex("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$"), g1.key);
+        Assert.NotEqual(g1.key, g2.key);
+        Assert.Equal("BonusCard", MakeButton(AdKeyType.ParentName, "ignored").key);
+        Assert.Equal("AdBonusKey", MakeButton(AdKeyType.Input, "AdBonusKey").key);
+    }
+
+    [Fact]
+    public void ButtonsHideWhileAdsAreOffAndOnceUnlocked()
+    {
+        using (var off = new AdWorld(ads: false))
+        {
+            var b = MakeButton(AdKeyType.Input, "AdBonusKey");
+            off.Runner.Frames(1);
+            Assert.False(b.Owner.ActiveSelf);
+        }
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        Store.SetInt("AdBonusKey", 1);
+        var unlocked = MakeButton(AdKeyType.Input, "AdBonusKey");
+        var locked = MakeButton(AdKeyType.Input, "OtherKey");
+        w.Runner.Frames(1);
+        Assert.False(unlocked.Owner.ActiveSelf);
+        Assert.True(locked.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void AButtonUnlocksByAWatchedVideoAndStaysLockedWhenClosedEarly()
+    {
+        using var w = new AdWorld(ads: true);
+        w.WaitForAdTag();
+        var b = MakeButton(AdKeyType.ParentName, parent: "AdUnlockTest");
+        w.Runner.Frames(1);
+        w.Tap("AdUnlockTest/ADButton");
+        Assert.Equal("观看视频解锁", w.Bridge.DialogText!.Value);
+        w.Tap(Yes);
+        w.Runner.Seconds(1f);
+        w.Tap(HostAdOverlay.ObjectName + "/RewardedVideo/VideoClose");
+        w.Runner.Frames(2);
+        Assert.Equal(0, Store.GetInt("AdUnlockTest"));
+        Assert.True(b.Owner.ActiveSelf);
+
+        w.Tap("AdUnlockTest/ADButton");
+        w.Tap(Yes);
+        w.Runner.Seconds(5.5f);
+        Assert.Equal(1, Store.GetInt("AdUnlockTest"));
+        Assert.False(b.Owner.ActiveSelf);
+    }
+}

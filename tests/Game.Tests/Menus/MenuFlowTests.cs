@@ -1,0 +1,91 @@
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Tests.Menus;
+
+// The whole way a player goes: menu, level, win, next level or home, pressed where the controls are.
+public sealed class MenuFlowTests
+{
+    private const string Hud = "GameplayRoot/HudCanvas/";
+
+    private static void StartLevel(MenuFixture f, int card)
+    {
+        f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
+        f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
+        Assert.True(f.Press("MainCanvas/Menu/LevelSelection/Levels/Level" + card));
+        Assert.True(f.WaitFor("Gameplay"));
+        // The ad bridge's loading panel covers the level for its few seconds first.
+        Assert.True(f.Runner.RunUntil(() => AdEmpty.Instance!.Loading1 is not { ActiveInHierarchy: true }, 400));
+        f.Runner.Frames(3);
+        Assert.True(f.Press(Hud + "LevelsStartDialog/Box/StartButton"));
+    }
+
+    // The level is won as the level controller would see it: its last check passes.
+    private static void Win(MenuFixture f, float seconds)
+    {
+        f.Runner.Seconds(seconds);
+        LevelsController.instence!.LevelComplete();
+        Assert.True(f.Runner.RunUntil(() => f.Shown(Hud + "LevelCompleteDialog"), 240));
+    }
+
+    [Fact]
+    public void AWonLevelShowsItsStarsAndTimeOnTheSelectionPanelBackHome()
+    {
+        using var f = new MenuFixture();
+        StartLevel(f, 1);
+        Win(f, 4f);
+        f.Runner.Seconds(3.2f);
+        Assert.Equal(0f, GameTime.Scale);
+        int stars = PrefsManager.getLevelsStars(0);
+        int best = PrefsManager.getLevelBestTime(0);
+        Assert.True(stars > 0);
+
+        Assert.True(f.Press(Hud + "LevelCompleteDialog/Box/HomeButton"));
+        Assert.True(f.WaitFor("Main"));
+        Assert.Equal(1f, GameTime.Scale);
+        f.Runner.Frames(2);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+        // The welcome panel showed once this run already.
+        Assert.False(f.Shown("MainCanvas/StartPanel"));
+
+        f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        // On from the shop with an owned gun shown.
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
+        f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
+        const string card = "MainCanvas/Menu/LevelSelection/Levels/Level1";
+        Assert.Equal(best + " 秒", f.Text(card + "/LevelTimeText"));
+        int shown = 0;
+        for (int s = 0; s < 3; s++) if (f.Shown(card + "/StarPanel/Slot" + s + "/Star")) shown++;
+        Assert.Equal(stars, shown);
+        // Winning alone opens nothing: level 2 stays locked until the next-level step.
+        Assert.True(f.Shown("MainCanvas/Menu/LevelSelection/Levels/Level2/Picture/Lock"));
+    }
+
+    [Fact]
+    public void NextLevelFromTheWinDialogUnlocksAndPlaysTheFollowingLevel()
+    {
+        using var f = new MenuFixture();
+        StartLevel(f, 1);
+        Win(f, 2f);
+        Assert.True(f.Press(Hud + "LevelCompleteDialog/Box/NextButton"));
+        Assert.True(f.Runner.RunUntil(() => LevelsController.instence is { } lc && lc.Alive() && lc.LevelIndex == 1, 600));
+        Assert.Equal("Unlocked", f.Store.OnDisk()["CurrentLevel1Status"].Text);
+        Assert.Equal(1, f.Store.OnDisk()["CurrentLevel"].Int);
+        Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
+    public void HomeFromThePauseDialogLandsOnTheMenuWithTheTimeRunning()
+    {
+        using var f = new MenuFixture();
+        StartLevel(f, 1);
+        f.Press(Hud + "PauseButton");
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(f.Press(Hud + "PauseDialog/Box/HomeButton"));
+        Assert.True(f.WaitFor("Main"));
+        f.Runner.Frames(2);
+        Assert.Equal(1f, GameTime.Scale);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+}

@@ -1,0 +1,96 @@
+using Trenchfire.Engine;
+
+namespace Trenchfire.Game.Tests.Menus;
+
+// Keyboard and pad in the menu: a visible focus, Enter or A presses, Escape or B goes back.
+public sealed class MenuKeysTests
+{
+    private static MenuNavigator Nav(MenuFixture f) => f.Find("MainCanvas")!.GetComponent<MenuNavigator>()!;
+
+    [Fact]
+    public void EscapeInTheMainMenuAsksToQuitAndEscapeAgainCloses()
+    {
+        using var f = new MenuFixture();
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        Assert.False(f.Ui.mainCanvas!.Interactable);
+        f.Key(Key.Escape);
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+        Assert.True(f.Ui.mainCanvas.Interactable);
+        Assert.False(f.Runner.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void EnterPlaysAndEscapeStepsBackPanelByPanel()
+    {
+        using var f = new MenuFixture();
+        f.Key(Key.Enter);
+        Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+        f.Ui.OnClickPlay();
+        f.Ui.OnClickGunSelectionPlay();
+        f.Runner.Frames(1);
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+        f.Ui.OnClickStore();
+        f.Runner.Frames(1);
+        f.Key(Key.Escape);
+        Assert.False(f.Shown("MainCanvas/Store"));
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+
+    [Fact]
+    public void TabAndTheArrowsMoveAVisibleFocusThatEnterPresses()
+    {
+        using var f = new MenuFixture();
+        var nav = Nav(f);
+        Assert.False(nav.FocusShown);
+        f.Key(Key.Tab);
+        Assert.True(nav.FocusShown);
+        Assert.Equal("PlayButton", nav.Focused!.Owner.Name);
+        f.Key(Key.Down);
+        Assert.Equal("StoreButton", nav.Focused!.Owner.Name);
+        f.Key(Key.Right);
+        Assert.Equal("FreeCashButton", nav.Focused!.Owner.Name);
+        f.Key(Key.Tab);
+        Assert.Equal("ExitButton", nav.Focused!.Owner.Name);
+        f.Key(Key.Enter);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        // The focus moves into the dialog and stays there.
+        f.Key(Key.Tab);
+        Assert.Equal("QuitDialog", Top(nav.Focused!));
+        f.Runner.MovePointer(new System.Numerics.Vector2(300f, 300f));
+        f.Runner.Frames(2);
+        Assert.False(nav.FocusShown);
+    }
+
+    [Fact]
+    public void ThePadMovesTheFocusPressesWithSouthAndGoesBackWithEast()
+    {
+        using var f = new MenuFixture();
+        var pad = f.Runner.Backend.Script;
+        pad.GamepadConnected = true;
+        void Button(GamepadButton b)
+        {
+            pad.GamepadButtons[(int)b] = true;
+            f.Runner.Frames(1);
+            pad.GamepadButtons[(int)b] = false;
+            f.Runner.Frames(1);
+        }
+        Button(GamepadButton.DpadDown);
+        Assert.True(Nav(f).FocusShown);
+        Assert.Equal("PlayButton", Nav(f).Focused!.Owner.Name);
+        Button(GamepadButton.South);
+        Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
+        Button(GamepadButton.East);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+
+    private static string Top(Selectable s)
+    {
+        var t = s.Transform;
+        while (t.Parent is not null && t.Parent.Parent is not null) t = t.Parent;
+        return t.Owner.Name;
+    }
+}
