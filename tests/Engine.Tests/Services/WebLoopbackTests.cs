@@ -71,17 +71,17 @@ public sealed class WebLoopbackTests
             ? new ServerResponse { Body = new byte[WebState.MaxBytes + 1] }
             : new ServerResponse { EndlessBytes = size });
         using var run = new HeadlessRunner();
-        long before = GC.GetTotalAllocatedBytes(true);
         WebResult? got = null;
         Web.GetText(server.Address + "/big", 30, r => got = r);
         var result = Await(run, () => got, 30);
-        long allocated = GC.GetTotalAllocatedBytes(true) - before;
+        Thread.Sleep(200);
 
         Assert.False(result.Ok);
         Assert.Contains("16 MB", result.Error);
         Assert.Empty(result.Bytes);
-        // Reading stops at the cap: far less than the 64 MB the server would send is ever held.
-        if (!declared) Assert.True(allocated < 48L << 20, $"allocated {allocated} bytes");
+        // Reading stops at the cap and the connection goes: the server gets far less than its 64 MB out
+        // (a client that read the whole answer first would have taken all of it).
+        if (!declared) Assert.True(server.BodyBytesSent < 40L << 20, $"the server sent {server.BodyBytesSent} bytes");
     }
 
     [Fact]

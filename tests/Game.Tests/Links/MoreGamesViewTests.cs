@@ -67,4 +67,29 @@ public sealed class MoreGamesViewTests
         }
         Assert.Equal(MoreGame.MoreGameLinks, opened);
     }
+
+    [Fact]
+    public void FollowUsOpensTheSocialConfirmOverTheDialogAndBackClosesOnlyIt()
+    {
+        using var rig = new CatalogueRig();
+        var opened = new List<string>();
+        rig.Run.Runtime.Platform.Opener = opened.Add;
+        Trenchfire.Game.Kits.Host.DesktopHost.Install(rig.Run.Runtime, new Trenchfire.Game.Kits.Host.HostSettings());
+        var view = OpenDialog(rig);
+        var dialog = view.Owner;
+        // The welcome panel is on top at the first visit; it goes first.
+        SceneObject.Find("StartPanel")?.SetActive(false);
+        Assert.True(rig.Run.Click("MainCanvas/MoreGamesDialog/Box/SocialButton"));
+        rig.Run.Frames(1);
+        var social = SceneObject.Find("FacebookDialog")!;
+        Assert.True(social.ActiveSelf);
+        Assert.True(rig.Run.Click("MainCanvas/FacebookDialog/Box/YesButton"));
+        Assert.True(social.ActiveSelf);
+        Assert.Equal(new[] { LinkSettings.SocialWebPage(AddsManager.Account.Ostrel) }, opened);
+
+        rig.Run.TapKey(Key.Escape);
+        rig.Run.Frames(3);
+        Assert.False(social.ActiveSelf);
+        Assert.True(dialog.ActiveSelf);
+    }
 }

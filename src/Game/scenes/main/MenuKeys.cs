@@ -23,6 +23,9 @@ public static class MenuKeys
         Add(ui.videoNotAvailble, ui.Ok);
         Add(ui.FreeCashDialoge, ui.FreeCashNo);
         Add(ui.rateUsDialog, () => ui.objectDeactive(ui.rateUsDialog!));
+        // The social page's confirm opens over the more-games dialog.
+        var social = canvas.GetComponentInChildren<facebook>(true);
+        if (social is not null) Add(social.Owner, social.btnNo);
         Add(ui.moreGamesDialog, () => ui.objectDeactive(ui.moreGamesDialog!));
         Add(ui.store, ui.OnClickStoreBack);
         Add(ui.levelsSelection, ui.OnClickBack);
