@@ -168,6 +168,7 @@ namespace Trenchfire
 
                 frames = 0;
                 var mark = StartMark.FromEnvironment();
+                var frameStats = FrameStats.FromEnvironment(window);
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
                     if (driver is not null)
@@ -179,6 +180,7 @@ namespace Trenchfire
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
                     runtime.Frame(backend.FrameSeconds());
                     frames++;
+                    frameStats?.AfterFrame(runtime);
                     if (mark is not null && mark.AfterFrame(runtime)) break;
                     if (cl.UntilOutcome && GameSetup.ShouldStop())
                     {
@@ -194,6 +196,7 @@ namespace Trenchfire
                 }
                 if (cl.Screenshot is not null)
                     screenshotError = window?.CaptureError ?? (window?.CapturesWritten > 0 ? null : "the run ended before its last frame");
+                frameStats?.Print();
                 driver?.Stop("the run ended before the script did");
                 driveFailure = driver?.Failure;
                 if (driveFailure is not null) Console.Error.WriteLine(driveFailure);
