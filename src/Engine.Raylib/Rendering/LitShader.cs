@@ -100,12 +100,116 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    public readonly Shader Plain;
-    public readonly Shader Instanced;
+    // The low preset's pair: the same light and fog worked out once per vertex, the pixel only blends.
+    private const string VertexLitUniforms = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform int lightCount;
+        uniform vec3 camPos;
+        uniform float fogDensity;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        vec3 lightAt(vec3 p, vec3 n)
+        {
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            light += sunColor * max(dot(n, -sunDir), 0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - p;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                att *= att;
+                light += lightColor[i] * att * max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
+            }
+            return light;
+        }
+        float fogAt(vec3 p)
+        {
+            float fd = length(p - camPos) * fogDensity;
+            return exp(-fd * fd);
+        }
+        """;
+
+    private const string VertexLitPlain = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + VertexLitUniforms + """
+        void main()
+        {
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = lightAt(p, n);
+            fragFog = fogAt(p);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + VertexLitUniforms + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = lightAt(world.xyz, n);
+            fragFog = fogAt(world.xyz);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 tiling;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
+            vec3 lit = mix(base.rgb * fragLight, base.rgb, unlit) + emission;
+            finalColor = vec4(mix(fogColor, lit, mix(fragFog, 1.0, unlit)), base.a);
+        }
+        """;
+
+    private readonly Shader pixelPlain, pixelInstanced, vertexPlain, vertexInstanced;
+    private readonly Locations pixelPlainLocs, pixelInstLocs, vertexPlainLocs, vertexInstLocs;
+    private Locations plainLocs;
+    private Locations instLocs;
+    private bool perVertex;
+
+    public Shader Plain { get; private set; }
+    public Shader Instanced { get; private set; }
     public Raylib_cs.Material PlainMaterial;
     public Raylib_cs.Material InstancedMaterial;
-    private readonly Locations plainLocs;
-    private readonly Locations instLocs;
 
     private readonly Vector4[] lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] lightCol = new Vector3[MaxPointLights];
@@ -121,12 +225,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Plain = RL.LoadShaderFromMemory(VertexPlain, Fragment);
-        Instanced = RL.LoadShaderFromMemory(VertexInstanced, Fragment);
-        Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Instanced, "instanceTransform");
-        Ok = RL.IsShaderValid(Plain) && RL.IsShaderValid(Instanced);
-        plainLocs = Find(Plain);
-        instLocs = Find(Instanced);
+        pixelPlain = RL.LoadShaderFromMemory(VertexPlain, Fragment);
+        pixelInstanced = RL.LoadShaderFromMemory(VertexInstanced, Fragment);
+        pixelInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(pixelInstanced, "instanceTransform");
+        vertexPlain = RL.LoadShaderFromMemory(VertexLitPlain, VertexLitFragment);
+        vertexInstanced = RL.LoadShaderFromMemory(VertexLitInstanced, VertexLitFragment);
+        vertexInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(vertexInstanced, "instanceTransform");
+        Ok = RL.IsShaderValid(pixelPlain) && RL.IsShaderValid(pixelInstanced) && RL.IsShaderValid(vertexPlain) && RL.IsShaderValid(vertexInstanced);
+        pixelPlainLocs = Find(pixelPlain);
+        pixelInstLocs = Find(pixelInstanced);
+        vertexPlainLocs = Find(vertexPlain);
+        vertexInstLocs = Find(vertexInstanced);
+        Plain = pixelPlain;
+        Instanced = pixelInstanced;
+        plainLocs = pixelPlainLocs;
+        instLocs = pixelInstLocs;
         PlainMaterial = RL.LoadMaterialDefault();
         PlainMaterial.Shader = Plain;
         InstancedMaterial = RL.LoadMaterialDefault();
@@ -134,6 +247,24 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public bool Ok { get; }
+
+    /// <summary>Light and fog per vertex (the low preset) instead of per pixel.</summary>
+    public bool PerVertex
+    {
+        get => perVertex;
+        set
+        {
+            if (value == perVertex) return;
+            perVertex = value;
+            Plain = value ? vertexPlain : pixelPlain;
+            Instanced = value ? vertexInstanced : pixelInstanced;
+            plainLocs = value ? vertexPlainLocs : pixelPlainLocs;
+            instLocs = value ? vertexInstLocs : pixelInstLocs;
+            PlainMaterial.Shader = Plain;
+            InstancedMaterial.Shader = Instanced;
+            Invalidate();
+        }
+    }
 
     private static Locations Find(Shader s) => new()
     {
@@ -220,10 +351,14 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Forgets cached uniform values (after another program changed them).</summary>
-    public void Invalidate()
+    public void Invalidate() => ResetAll();
+
+    private void ResetAll()
     {
-        Reset(plainLocs);
-        Reset(instLocs);
+        Reset(pixelPlainLocs);
+        Reset(pixelInstLocs);
+        Reset(vertexPlainLocs);
+        Reset(vertexInstLocs);
     }
 
     private static void Reset(Locations l)
@@ -236,7 +371,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadShader(Plain);
-        RL.UnloadShader(Instanced);
+        RL.UnloadShader(pixelPlain);
+        RL.UnloadShader(pixelInstanced);
+        RL.UnloadShader(vertexPlain);
+        RL.UnloadShader(vertexInstanced);
     }
 }
