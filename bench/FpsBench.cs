@@ -38,6 +38,12 @@ public static class FpsBench
 
     private static void Once(string exe, int level, int frames, string extra)
     {
+        // xvfb-run -a now and then hands out a display another run just took: one more try.
+        if (!TryOnce(exe, level, frames, extra, quiet: true)) TryOnce(exe, level, frames, extra, quiet: false);
+    }
+
+    private static bool TryOnce(string exe, int level, int frames, string extra, bool quiet)
+    {
         var data = Directory.CreateTempSubdirectory("trenchfire-fps-");
         try
         {
@@ -52,19 +58,23 @@ public static class FpsBench
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
+            string cpu = "";
             float[]? ms = null;
             int[]? draws = null;
             foreach (var line in output.Split('\n'))
             {
-                if (line.StartsWith("frame_ms:", StringComparison.Ordinal)) ms = Numbers(line[9..]).Select(v => (float)v).ToArray();
+                if (line.StartsWith("frame_cpu_ms:", StringComparison.Ordinal)) cpu = line[13..].Trim();
+                else if (line.StartsWith("frame_ms:", StringComparison.Ordinal)) ms = Numbers(line[9..]).Select(v => (float)v).ToArray();
                 else if (line.StartsWith("frame_draws:", StringComparison.Ordinal)) draws = Numbers(line[12..]).Select(v => (int)v).ToArray();
             }
             if (ms is null || ms.Length < 10)
             {
-                Console.Error.WriteLine($"fps bench: level {level} gave no frames (exit {p.ExitCode}): {err.Result.Trim()}");
-                return;
+                if (!quiet) Console.Error.WriteLine($"fps bench: level {level} gave no frames (exit {p.ExitCode}): {err.Result.Trim()}");
+                return false;
             }
             Report(level, ms, draws ?? []);
+            if (cpu.Length > 0) Console.WriteLine($"cpu_ms_per_frame_L{level}: {cpu}");
+            return true;
         }
         finally
         {

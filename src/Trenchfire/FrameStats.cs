@@ -16,6 +16,7 @@ internal sealed class FrameStats
     private readonly RaylibBackend? window;
     private int count;
     private long last;
+    private TimeSpan cpuAtStart;
 
     private FrameStats(RaylibBackend? window) => this.window = window;
 
@@ -32,6 +33,7 @@ internal sealed class FrameStats
             return;
         }
         // The first level frame is timed from the end of the frame before it (the load's frame included).
+        if (last == 0 && count == 0) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         if (last != 0 && count < Capacity)
         {
             ms[count] = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
@@ -41,9 +43,16 @@ internal sealed class FrameStats
         last = now;
     }
 
-    /// <summary>One line of frame milliseconds and one of draw calls, in frame order.</summary>
+    /// <summary>Processor milliseconds per frame, then one line of frame milliseconds and one of draw calls, in frame order.</summary>
     public void Print()
     {
+        // Every thread's processor time (the software rasteriser's too) per level frame: steadier than wall time
+        // on a shared machine, where other work steals the cores.
+        if (count > 0)
+        {
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            Console.WriteLine($"frame_cpu_ms: {(cpu / count).ToString("0.00", CultureInfo.InvariantCulture)}");
+        }
         var sb = new StringBuilder("frame_ms:");
         for (int i = 0; i < count; i++) sb.Append(' ').Append(ms[i].ToString("0.00", CultureInfo.InvariantCulture));
         Console.WriteLine(sb.ToString());

@@ -1,4 +1,5 @@
-// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced.
+// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced,
+// with point lights per pixel or (the low preset) per vertex.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -9,196 +10,120 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexPlain = """
-        #version 330
+    // One source, two switches. Sun and hemisphere ambient are worked out per vertex: box faces are flat, so
+    // that is exact there and smooth on round shapes. Point lights fall off within a face, so they stay per pixel
+    // unless POINTS_PER_VERTEX (the low preset). Fog is per pixel as exp2 of the squared distance (no root):
+    // the ground and road are single huge faces that a per-vertex fog would wash out.
+    private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUv = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         out vec3 fragPos;
         out vec2 fragUv;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        #ifdef POINTS_PER_VERTEX
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform int lightCount;
+        #else
+        out vec3 fragNormal;
+        #endif
         void main()
         {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             fragPos = world.xyz;
             fragUv = vertexTexCoord;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef POINTS_PER_VERTEX
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - world.xyz;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
+            }
+        #else
+            fragNormal = n;
+        #endif
+            fragLight = light;
+        #ifdef INSTANCED
             gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
-    private const string Fragment = """
-        #version 330
+    private const string FragmentSource = """
         in vec3 fragPos;
         in vec2 fragUv;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 tiling;
         uniform vec3 emission;
         uniform float unlit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
-        uniform int lightCount;
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifndef POINTS_PER_VERTEX
+        in vec3 fragNormal;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform int lightCount;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < lightCount; i++)
+            vec3 light = fragLight;
+        #ifndef POINTS_PER_VERTEX
+            if (lightCount > 0)
             {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                att *= att;
-                float wrap = max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
-                light += lightColor[i] * att * wrap;
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 d = lightPosRange[i].xyz - fragPos;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                    att *= att;
+                    float wrap = max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
+                    light += lightColor[i] * att * wrap;
+                }
             }
+        #endif
             vec3 lit = mix(base.rgb * light, base.rgb, unlit) + emission;
-            float fd = length(fragPos - camPos) * fogDensity;
-            float fog = exp(-fd * fd);
+            // exp(-(d * density)^2) as exp2 of the squared distance: 1.4427 is log2(e).
+            vec3 v = fragPos - camPos;
+            float fog = exp2(-dot(v, v) * fogDensity * fogDensity * 1.4427);
             finalColor = vec4(mix(fogColor, lit, mix(fog, 1.0, unlit)), base.a);
         }
         """;
 
-    // The low preset's pair: the same light and fog worked out once per vertex, the pixel only blends.
-    private const string VertexLitUniforms = """
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
-        uniform int lightCount;
-        uniform vec3 camPos;
-        uniform float fogDensity;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out float fragFog;
-        vec3 lightAt(vec3 p, vec3 n)
-        {
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - p;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                att *= att;
-                light += lightColor[i] * att * max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
-            }
-            return light;
-        }
-        float fogAt(vec3 p)
-        {
-            float fd = length(p - camPos) * fogDensity;
-            return exp(-fd * fd);
-        }
-        """;
-
-    private const string VertexLitPlain = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        """ + VertexLitUniforms + """
-        void main()
-        {
-            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = lightAt(p, n);
-            fragFog = fogAt(p);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexLitInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        """ + VertexLitUniforms + """
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = lightAt(world.xyz, n);
-            fragFog = fogAt(world.xyz);
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string VertexLitFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in float fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 tiling;
-        uniform vec3 emission;
-        uniform float unlit;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
-            vec3 lit = mix(base.rgb * fragLight, base.rgb, unlit) + emission;
-            finalColor = vec4(mix(fogColor, lit, mix(fragFog, 1.0, unlit)), base.a);
-        }
-        """;
+    private static string Source(string body, bool instanced, bool pointsPerVertex) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (pointsPerVertex ? "#define POINTS_PER_VERTEX\n" : "") + body;
 
     private readonly Shader pixelPlain, pixelInstanced, vertexPlain, vertexInstanced;
     private readonly Locations pixelPlainLocs, pixelInstLocs, vertexPlainLocs, vertexInstLocs;
@@ -225,11 +150,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        pixelPlain = RL.LoadShaderFromMemory(VertexPlain, Fragment);
-        pixelInstanced = RL.LoadShaderFromMemory(VertexInstanced, Fragment);
+        pixelPlain = RL.LoadShaderFromMemory(Source(VertexSource, false, false), Source(FragmentSource, false, false));
+        pixelInstanced = RL.LoadShaderFromMemory(Source(VertexSource, true, false), Source(FragmentSource, true, false));
         pixelInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(pixelInstanced, "instanceTransform");
-        vertexPlain = RL.LoadShaderFromMemory(VertexLitPlain, VertexLitFragment);
-        vertexInstanced = RL.LoadShaderFromMemory(VertexLitInstanced, VertexLitFragment);
+        vertexPlain = RL.LoadShaderFromMemory(Source(VertexSource, false, true), Source(FragmentSource, false, true));
+        vertexInstanced = RL.LoadShaderFromMemory(Source(VertexSource, true, true), Source(FragmentSource, true, true));
         vertexInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(vertexInstanced, "instanceTransform");
         Ok = RL.IsShaderValid(pixelPlain) && RL.IsShaderValid(pixelInstanced) && RL.IsShaderValid(vertexPlain) && RL.IsShaderValid(vertexInstanced);
         pixelPlainLocs = Find(pixelPlain);
@@ -248,7 +173,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Ok { get; }
 
-    /// <summary>Light and fog per vertex (the low preset) instead of per pixel.</summary>
+    /// <summary>Point lights per vertex (the low preset) instead of per pixel.</summary>
     public bool PerVertex
     {
         get => perVertex;
