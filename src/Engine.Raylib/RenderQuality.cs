@@ -3,12 +3,12 @@ namespace Trenchfire.Engine.Raylib;
 
 public enum RenderQuality
 {
-    /// <summary>Light and fog worked out per vertex; one point light per object.</summary>
+    /// <summary>The nearest point light within 20 m, worked out per vertex.</summary>
     Low = 0,
 
-    /// <summary>Sun and fog per pixel; the two nearest point lights, none on distant objects.</summary>
+    /// <summary>The two nearest point lights within 30 m, per pixel by distance alone (no facing).</summary>
     Medium = 1,
 
-    /// <summary>Everything per pixel; up to four point lights per object.</summary>
+    /// <summary>Up to four point lights within 60 m, per pixel with the facing of the surface.</summary>
     High = 2,
 }

@@ -1,5 +1,5 @@
 // The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced,
-// with point lights per pixel or (the low preset) per vertex.
+// in three presets that differ in how the point lights are worked out.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -38,7 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
         uniform int lightCount;
-        #else
+        #elif !defined(POINTS_CHEAP)
         out vec3 fragNormal;
         #endif
         void main()
@@ -62,7 +62,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
                 light += lightColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
             }
-        #else
+        #elif !defined(POINTS_CHEAP)
             fragNormal = n;
         #endif
             fragLight = light;
@@ -88,7 +88,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         #ifndef POINTS_PER_VERTEX
+        #ifndef POINTS_CHEAP
         in vec3 fragNormal;
+        #endif
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
         uniform int lightCount;
@@ -98,7 +100,15 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
             vec3 light = fragLight;
-        #ifndef POINTS_PER_VERTEX
+        #if defined(POINTS_CHEAP)
+            // Distance only, squared (no root, no facing): a lamp's pool on the faces around it.
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - fragPos;
+                float att = clamp(1.0 - dot(d, d) / (lightPosRange[i].w * lightPosRange[i].w), 0.0, 1.0);
+                light += lightColor[i] * (att * att * 0.7);
+            }
+        #elif !defined(POINTS_PER_VERTEX)
             if (lightCount > 0)
             {
                 vec3 n = normalize(fragNormal);
@@ -122,14 +132,17 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private static string Source(string body, bool instanced, bool pointsPerVertex) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (pointsPerVertex ? "#define POINTS_PER_VERTEX\n" : "") + body;
+    // Low: point lights per vertex; Medium: per pixel by distance alone; High: per pixel with the facing.
+    private static string Source(string body, bool instanced, RenderQuality q) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "")
+        + (q == RenderQuality.Low ? "#define POINTS_PER_VERTEX\n" : q == RenderQuality.Medium ? "#define POINTS_CHEAP\n" : "") + body;
 
-    private readonly Shader pixelPlain, pixelInstanced, vertexPlain, vertexInstanced;
-    private readonly Locations pixelPlainLocs, pixelInstLocs, vertexPlainLocs, vertexInstLocs;
+    // Indexed by preset: the plain and instanced programs and their uniform locations.
+    private readonly Shader[] plains = new Shader[3], instanceds = new Shader[3];
+    private readonly Locations[] plainLocations = new Locations[3], instLocations = new Locations[3];
     private Locations plainLocs;
     private Locations instLocs;
-    private bool perVertex;
+    private RenderQuality quality = RenderQuality.High;
 
     public Shader Plain { get; private set; }
     public Shader Instanced { get; private set; }
@@ -150,21 +163,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        pixelPlain = RL.LoadShaderFromMemory(Source(VertexSource, false, false), Source(FragmentSource, false, false));
-        pixelInstanced = RL.LoadShaderFromMemory(Source(VertexSource, true, false), Source(FragmentSource, true, false));
-        pixelInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(pixelInstanced, "instanceTransform");
-        vertexPlain = RL.LoadShaderFromMemory(Source(VertexSource, false, true), Source(FragmentSource, false, true));
-        vertexInstanced = RL.LoadShaderFromMemory(Source(VertexSource, true, true), Source(FragmentSource, true, true));
-        vertexInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(vertexInstanced, "instanceTransform");
-        Ok = RL.IsShaderValid(pixelPlain) && RL.IsShaderValid(pixelInstanced) && RL.IsShaderValid(vertexPlain) && RL.IsShaderValid(vertexInstanced);
-        pixelPlainLocs = Find(pixelPlain);
-        pixelInstLocs = Find(pixelInstanced);
-        vertexPlainLocs = Find(vertexPlain);
-        vertexInstLocs = Find(vertexInstanced);
-        Plain = pixelPlain;
-        Instanced = pixelInstanced;
-        plainLocs = pixelPlainLocs;
-        instLocs = pixelInstLocs;
+        bool ok = true;
+        for (int q = 0; q < 3; q++)
+        {
+            plains[q] = RL.LoadShaderFromMemory(Source(VertexSource, false, (RenderQuality)q), Source(FragmentSource, false, (RenderQuality)q));
+            instanceds[q] = RL.LoadShaderFromMemory(Source(VertexSource, true, (RenderQuality)q), Source(FragmentSource, true, (RenderQuality)q));
+            instanceds[q].Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanceds[q], "instanceTransform");
+            ok &= RL.IsShaderValid(plains[q]) && RL.IsShaderValid(instanceds[q]);
+            plainLocations[q] = Find(plains[q]);
+            instLocations[q] = Find(instanceds[q]);
+        }
+        Ok = ok;
+        Plain = plains[(int)quality];
+        Instanced = instanceds[(int)quality];
+        plainLocs = plainLocations[(int)quality];
+        instLocs = instLocations[(int)quality];
         PlainMaterial = RL.LoadMaterialDefault();
         PlainMaterial.Shader = Plain;
         InstancedMaterial = RL.LoadMaterialDefault();
@@ -173,18 +186,19 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Ok { get; }
 
-    /// <summary>Point lights per vertex (the low preset) instead of per pixel.</summary>
-    public bool PerVertex
+    /// <summary>Which program draws: how the point lights are worked out.</summary>
+    public RenderQuality Quality
     {
-        get => perVertex;
+        get => quality;
         set
         {
-            if (value == perVertex) return;
-            perVertex = value;
-            Plain = value ? vertexPlain : pixelPlain;
-            Instanced = value ? vertexInstanced : pixelInstanced;
-            plainLocs = value ? vertexPlainLocs : pixelPlainLocs;
-            instLocs = value ? vertexInstLocs : pixelInstLocs;
+            if (value == quality) return;
+            quality = value;
+            int q = (int)value;
+            Plain = plains[q];
+            Instanced = instanceds[q];
+            plainLocs = plainLocations[q];
+            instLocs = instLocations[q];
             PlainMaterial.Shader = Plain;
             InstancedMaterial.Shader = Instanced;
             Invalidate();
@@ -280,10 +294,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void ResetAll()
     {
-        Reset(pixelPlainLocs);
-        Reset(pixelInstLocs);
-        Reset(vertexPlainLocs);
-        Reset(vertexInstLocs);
+        for (int q = 0; q < 3; q++)
+        {
+            Reset(plainLocations[q]);
+            Reset(instLocations[q]);
+        }
     }
 
     private static void Reset(Locations l)
@@ -296,9 +311,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadShader(pixelPlain);
-        RL.UnloadShader(pixelInstanced);
-        RL.UnloadShader(vertexPlain);
-        RL.UnloadShader(vertexInstanced);
+        for (int q = 0; q < 3; q++)
+        {
+            RL.UnloadShader(plains[q]);
+            RL.UnloadShader(instanceds[q]);
+        }
     }
 }

@@ -42,7 +42,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         set
         {
             quality = value;
-            shader.PerVertex = value == RenderQuality.Low;
+            shader.Quality = value;
             (picker.Limit, picker.FarDistance) = value switch
             {
                 RenderQuality.Low => (1, 20f),
