@@ -3,6 +3,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Player.Controls;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game;
 
@@ -94,6 +95,7 @@ public static class ControlsPanelView
         cover.Owner.SetActive(false);
         panel.captureOverlay = cover.Owner;
 
+        DialogMotion.Add(shade.Owner, box.Owner);
         shade.Owner.SetActive(false);
         return panel;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
 using Trenchfire.Game.Art.Weapons;
+using Trenchfire.Game.Kits.Tweening;
 using Trenchfire.Game.Menus;
 
 namespace Trenchfire.Game.Scenes.Main;
@@ -39,7 +40,13 @@ public static class ShopStage
         ArtKit.Part(stage, "Top", Meshes.Cylinder(0.32f, 0.03f, 28), new Vector3(0f, 0.77f, 0f), 0, Tinted(room, new Color(0.12f, 0.16f, 0.11f)));
         var table = ArtKit.Node(stage, "Turntable", Pivot, 0);
         table.Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
-        table.AddComponent<GunTurntable>();
+        // The stand turns the gun once round and back, slowing at each end so it rests a moment side-on;
+        // in real time, so a paused clock never stops it.
+        var turn = table.AddComponent<SimpleRotate>();
+        turn.time = 12f;
+        turn.angle = 360f;
+        turn.easeType = Ease.InOutSine;
+        turn.ignoreTimeScale = true;
 
         var parts = new Parts
         {
