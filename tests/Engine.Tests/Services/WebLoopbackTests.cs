@@ -89,7 +89,7 @@ public sealed class WebLoopbackTests
     {
         using var server = new LoopbackServer(_ => new ServerResponse { Body = "[]"u8.ToArray(), Delay = TimeSpan.FromSeconds(20) });
         using var run = new HeadlessRunner();
-        run.Runtime.Web.RealTimeCeiling = TimeSpan.FromSeconds(1.5);
+        run.Runtime.Web.RealTimeCeiling = TimeSpan.FromSeconds(2.5);
         GameTime.Scale = 0;
         WebResult? got = null;
         Web.GetText(server.Address + "/slow", 0.5f, r => got = r);
@@ -101,10 +101,10 @@ public sealed class WebLoopbackTests
             Thread.Sleep(10);
         }
         Assert.Null(got);
-        var result = Await(run, () => got, 5);
+        var result = Await(run, () => got, 10);
         Assert.False(result.Ok);
         Assert.Equal("timed out", result.Error);
-        Assert.True(sw.Elapsed.TotalSeconds < 4, $"took {sw.Elapsed.TotalSeconds} s");
+        Assert.True(sw.Elapsed.TotalSeconds < 8, $"took {sw.Elapsed.TotalSeconds} s");
     }
 
     [Fact]

@@ -40,8 +40,14 @@ public sealed class MoreGamesViewTests
         var view = OpenDialog(rig);
         Assert.Equal(0, view.CardCount);
 
-        // The lists are read 8 s into the game; the open dialog picks them up as they come.
+        // The lists are read 8 s into the game; the open dialog picks them up as they come, with a
+        // placeholder on each card while its picture is on the way.
+        rig.Sheet.PictureDelay = TimeSpan.FromSeconds(1);
         rig.Run.Seconds(8.5f);
+        Assert.Equal(3, view.CardCount);
+        var first = view.cardRow!.Transform.Find("Card1/Picture")!.Owner;
+        Assert.Null(first.GetComponent<Image>()!.Picture);
+        Assert.Equal("加载中… Loading", first.Transform.Find("Waiting")!.Owner.GetComponent<Text>()!.Value);
         rig.Expect(() => MoreGame.moreGameImage is { } p && p[0] is not null && p[1] is not null && MoreGame.imageSettled![2]);
         rig.Run.Frames(1);
         Assert.Equal(3, view.CardCount);

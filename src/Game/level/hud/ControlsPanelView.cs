@@ -1,17 +1,20 @@
 // Builds the controls panel over the pause dialog: two bindings per action in two columns, invert look, aim mode,
-// defaults, reduce motion, a line on the pad's layout, and the cover shown while a key is awaited.
+// defaults, reduce motion, the on-screen controls, a line on the pad's layout, and the cover shown while a key is awaited.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Player.Controls;
+using Trenchfire.Game.Scenes.Prefabs;
 
 namespace Trenchfire.Game;
 
 public static class ControlsPanelView
 {
-    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.95f);
+    // Opaque: the pause dialog must not show through the rows.
+    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 1f);
     private static readonly Color Slot = new(0.22f, 0.24f, 0.22f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
-    private static readonly Color Khaki = new(0.45f, 0.42f, 0.28f);
+    // Dark enough for the light labels on it to read at 4.5:1.
+    private static readonly Color Khaki = new(0.34f, 0.32f, 0.2f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
     private static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
 
@@ -27,7 +30,7 @@ public static class ControlsPanelView
 
     public static ControlsPanel Build(SceneObject canvas, SceneObject parentDialog, KeyboardMouseControls keys, GamepadControls pad, Picture rounded)
     {
-        var shade = Ui.Panel(canvas, "ControlsPanel", new Color(0f, 0f, 0f, 0.5f));
+        var shade = Ui.Panel(canvas, "ControlsPanel", new Color(0f, 0f, 0f, 0.7f));
         var box = Ui.Element(shade.Owner, "Box").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 676f));
         var bg = box.Owner.AddComponent<Image>();
         bg.Picture = rounded;
@@ -73,6 +76,9 @@ public static class ControlsPanelView
         var motion = Ui.Button(box.Owner, "ReduceMotion", "", Khaki, panel.ToggleReduceMotion, rounded, 20f);
         motion.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 54f), new Vector2(300f, 44f));
         panel.motionLabel = motion.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
+        var onScreen = Ui.Button(box.Owner, "OnScreenControls", "", Khaki, panel.CycleOnScreenControls, rounded, 20f);
+        onScreen.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(350f, ty + 54f), new Vector2(400f, 44f));
+        panel.onScreenLabel = onScreen.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
 
         var help = Ui.Label(box.Owner, "PadHelp", PadHelp, 16f, TextAnchor.UpperLeft);
         help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 108f), new Vector2(900f, 46f));
@@ -89,6 +95,7 @@ public static class ControlsPanelView
         cover.Owner.SetActive(false);
         panel.captureOverlay = cover.Owner;
 
+        DialogMotion.Add(shade.Owner, box.Owner);
         shade.Owner.SetActive(false);
         return panel;
     }

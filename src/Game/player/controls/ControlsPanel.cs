@@ -1,5 +1,6 @@
 // The controls panel behind the pause dialog: rebinds keys and mouse buttons (the next key pressed takes the
-// chosen slot), and switches invert look, aim-as-toggle and reduced motion; every change is stored at once.
+// chosen slot), and switches invert look, aim-as-toggle, reduced motion and the on-screen controls; every change
+// is stored at once.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Player.Controls;
@@ -14,7 +15,7 @@ public sealed class ControlsPanel : Component
 
     /// <summary>Labels of the binding buttons, two per action in action order.</summary>
     public Text?[] slotLabels = Array.Empty<Text?>();
-    public Text? invertLabel, aimLabel, motionLabel;
+    public Text? invertLabel, aimLabel, motionLabel, onScreenLabel;
 
     /// <summary>Closes the panel (the pad's back button presses it).</summary>
     public Button? BackButton;
@@ -99,6 +100,13 @@ public sealed class ControlsPanel : Component
         Refresh();
     }
 
+    /// <summary>Steps the on-screen controls through automatic, always and never.</summary>
+    public void CycleOnScreenControls()
+    {
+        ControlPrefs.OnScreenControls = (ControlPrefs.OnScreen)(((int)ControlPrefs.OnScreenControls + 1) % 3);
+        Refresh();
+    }
+
     private void Changed()
     {
         keyboard?.Reload();
@@ -116,6 +124,7 @@ public sealed class ControlsPanel : Component
         }
         if (invertLabel is not null) invertLabel.Value = ControlPrefs.InvertLook ? "反转视角 Invert look: 开 On" : "反转视角 Invert look: 关 Off";
         if (aimLabel is not null) aimLabel.Value = ControlPrefs.AimToggle ? "瞄准 Aim: 切换 Toggle" : "瞄准 Aim: 按住 Hold";
+        if (onScreenLabel is not null) onScreenLabel.Value = ControlPrefs.OnScreenLabel(ControlPrefs.OnScreenControls);
         if (motionLabel is not null) motionLabel.Value = ReduceMotion.IsOn ? "减少动态 Reduce motion: 开 On" : "减少动态 Reduce motion: 关 Off";
     }
 
