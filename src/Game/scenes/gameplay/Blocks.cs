@@ -111,7 +111,9 @@ internal sealed class Blocks
         var o = new SceneObject(name + "Mesh" + chunk);
         o.Transform.SetParent(parent.Transform, false);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh.ToMesh(name + chunk++);
+        var built = mesh.ToMesh(name + chunk++);
+        SceneryShading.Apply(built);
+        r.Mesh = built;
         r.Material = Plain;
         r.Static = true;
         mesh.Clear();
