@@ -39,6 +39,7 @@ public sealed class NullBackend : IBackend
         frame.PointerPosition = Script.PointerPosition;
         frame.Wheel = Script.Wheel;
         frame.GamepadConnected = Script.GamepadConnected;
+        frame.WindowFocused = Script.WindowFocused;
         frame.PointerLocked = LocksPointer && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
         Script.PointerDelta = default;
         Script.Wheel = 0f;

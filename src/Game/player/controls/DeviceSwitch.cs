@@ -24,6 +24,9 @@ public sealed class DeviceSwitch : Component
     /// <summary>Lock the pointer whenever keys or a pad are in use (off: only the touch controls play).</summary>
     public bool lockPointer = true;
 
+    /// <summary>The on-screen controls: 0 follow the device in use, 1 always shown, 2 never (the mouse stays a mouse).</summary>
+    public int onScreen;
+
     public InputDevice Mode { get; private set; } = InputDevice.Touch;
 
     public bool Blocked => blocked?.Invoke() ?? false;
@@ -63,12 +66,14 @@ public sealed class DeviceSwitch : Component
         if (touch && d.HasRealTouches && d.Touches.Count > 0) Mode = InputDevice.Touch;
         else if (PadActive(s)) Mode = InputDevice.Gamepad;
         else if (AnyKeyDown(s)) Mode = InputDevice.KeyboardMouse;
-        else if (touch && !d.PointerLocked && (s.GetMouseDown(MouseButton.Left) || s.GetMouseDown(MouseButton.Right))) Mode = InputDevice.Touch;
+        else if (touch && onScreen != 2 && !d.PointerLocked && (s.GetMouseDown(MouseButton.Left) || s.GetMouseDown(MouseButton.Right))) Mode = InputDevice.Touch;
+        // Without on-screen controls a click takes the mouse for looking.
+        else if (onScreen == 2 && !d.PointerLocked && s.GetMouseDown(MouseButton.Left) && !Blocked) Mode = InputDevice.KeyboardMouse;
         else if (d.PointerLocked && d.PointerDelta.LengthSquared() > 4f) Mode = InputDevice.KeyboardMouse;
 
         bool block = Blocked || (freesPointer?.Invoke() ?? false);
         s.WantPointerLocked = lockPointer && Mode != InputDevice.Touch && !block;
-        bool show = Mode == InputDevice.Touch || !d.PointerLocked;
+        bool show = onScreen switch { 1 => true, 2 => false, _ => Mode == InputDevice.Touch || !d.PointerLocked };
         if (touchControls is not null && touchControls.ActiveSelf != show) touchControls.SetActive(show);
     }
 

@@ -16,6 +16,8 @@ public static class MenuKeys
         // The welcome panel closes itself when the back key is let go.
         Add(startPanel, null);
         Add(ui.quitDialog, ui.OnClickNo);
+        // The settings panel takes Escape and B itself (on its controls page they first cancel a key capture).
+        Add(parts.Settings.Owner, null, parts.Settings.tabButtons[0]);
         var shop = parts.Shop;
         Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
         Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));
