@@ -40,7 +40,7 @@ public sealed class NullBackend : IBackend
         frame.Wheel = Script.Wheel;
         frame.GamepadConnected = Script.GamepadConnected;
         frame.WindowFocused = Script.WindowFocused;
-        frame.PointerLocked = LocksPointer && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
+        frame.PointerLocked = LocksPointer && Script.WindowFocused && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
         Script.PointerDelta = default;
         Script.Wheel = 0f;
     }

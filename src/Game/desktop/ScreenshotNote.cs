@@ -25,7 +25,7 @@ public sealed class ScreenshotNote : Component
     public static void Show(string path, bool ok)
     {
         if (!current.Alive()) current = Create();
-        current!.text.Value = (ok ? Saved : Failed) + (path.Length <= 70 ? path : "…" + path[^69..]);
+        current!.text.Value = (ok ? Saved : Failed) + (path.Length <= 90 ? path : "…" + path[^89..]);
         current.shownAt = GameTime.RealTime;
         current.Owner.SetActive(true);
     }

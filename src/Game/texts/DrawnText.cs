@@ -41,6 +41,7 @@ public static class DrawnText
     /// <summary>A text's drawn form in a language.</summary>
     public static string Convert(string value, GameLanguage lang)
     {
+        if (Untouched.Contains(value)) return value;
         if (value.IndexOf('\n') < 0) return Line(value, lang, false);
         var lines = value.Split('\n');
         bool anyZh = false, anyEn = false;
