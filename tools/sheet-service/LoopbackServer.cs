@@ -14,6 +14,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly object gate = new();
     private readonly List<ServerRequest> requests = new();
     private Func<ServerRequest, ServerResponse> handler;
+    private long bodyBytesSent;
 
     public LoopbackServer(Func<ServerRequest, ServerResponse> handler, int port = 0)
     {
@@ -28,6 +29,9 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>The server's address, for example "http://127.0.0.1:40123".</summary>
     public string Address => $"http://127.0.0.1:{Port}";
+
+    /// <summary>Body bytes written to clients so far (a client that stops reading stops this growing).</summary>
+    public long BodyBytesSent => Interlocked.Read(ref bodyBytesSent);
 
     public Func<ServerRequest, ServerResponse> Handler
     {
@@ -163,6 +167,7 @@ public sealed class LoopbackServer : IDisposable
         if (!chunked)
         {
             await stream.WriteAsync(resp.Body, stop.Token).ConfigureAwait(false);
+            Interlocked.Add(ref bodyBytesSent, resp.Body.Length);
             return;
         }
         if (resp.EndlessBytes > 0)
@@ -184,6 +189,7 @@ public sealed class LoopbackServer : IDisposable
     {
         await stream.WriteAsync(Encoding.ASCII.GetBytes(count.ToString("x") + "\r\n"), stop.Token).ConfigureAwait(false);
         await stream.WriteAsync(data.AsMemory(0, count), stop.Token).ConfigureAwait(false);
+        Interlocked.Add(ref bodyBytesSent, count);
         await stream.WriteAsync("\r\n"u8.ToArray(), stop.Token).ConfigureAwait(false);
     }
 

@@ -29,6 +29,9 @@ public sealed class SheetServer : IDisposable
     /// <summary>Waits this long before every answer.</summary>
     public TimeSpan Delay { get; set; }
 
+    /// <summary>Waits this long before every picture.</summary>
+    public TimeSpan PictureDelay { get; set; }
+
     /// <summary>Non-zero: every answer is this HTTP status.</summary>
     public int FailWith { get; set; }
 
@@ -83,7 +86,7 @@ public sealed class SheetServer : IDisposable
     {
         if (FailWith != 0) return Slow(ServerResponse.Error(FailWith));
         if (req.Method == "GET" && Pictures.TryGetValue(req.Path, out var png))
-            return Slow(new ServerResponse { ContentType = "image/png", Body = png });
+            return new ServerResponse { ContentType = "image/png", Body = png, Delay = Delay + PictureDelay };
         if (req.Method == "GET" && req.Query.TryGetValue("action", out var action) && action == "GetData")
         {
             if (!req.Query.TryGetValue("pass", out var pass) || pass != Password) return Slow(ServerResponse.Json("\"Incorrect Password.\""));

@@ -12,6 +12,9 @@ public static class HostBridge
     private static HostBridgeState B => Runtime.Current.Host;
 
     public static bool HasHost => B.Host is not null;
+
+    /// <summary>The host shows something in front of the game; game key handling stands back.</summary>
+    public static bool InFront => B.InFront;
     public static void Register(IHost? host) => B.Register(host);
     public static bool HasClass(string className) => B.HasClass(className);
     public static T? GetStatic<T>(string className, string field) => B.GetStatic<T>(className, field);

@@ -9,6 +9,10 @@ public sealed class HostBridgeState
 
     public IHost? Host { get; private set; }
 
+    /// <summary>True while the host shows something in front of the game (a full-screen ad): the game's own
+    /// key handling stands back, as it would behind another activity.</summary>
+    public bool InFront { get; set; }
+
     public void Register(IHost? host) => Host = host;
 
     private IHost Require(string what) => Host ?? throw new HostUnavailableException(what);

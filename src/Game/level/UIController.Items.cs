@@ -67,7 +67,22 @@ public partial class UIController
         info.itemCount--;
         var count = RowText(info.item, 1);
         if (count is not null) count.Value = info.itemCount.ToString(CultureInfo.InvariantCulture);
-        if (info.itemCount <= 0 && RowText(info.item, 0) is { } name) name.Color = DoneColor;
+        if (info.itemCount <= 0 && RowText(info.item, 0) is { } name)
+        {
+            name.Color = DoneColor;
+            MarkDone(info.item, count);
+        }
+    }
+
+    private static readonly Color DoneCount = new(0.72f, 0.76f, 0.7f);
+
+    // A finished row reads apart from the pending ones at a glance: its tick (child 2, when the row has one) shows and
+    // its count steps back to grey.
+    private static void MarkDone(SceneObject? row, Text? count)
+    {
+        if (row is null || !row.Alive()) return;
+        if (row.Transform.ChildCount > 2) row.Transform.GetChild(2).Owner.SetActive(true);
+        if (count is not null) count.Color = DoneCount;
     }
 
     /// <summary>The HUD's task button: shows the list and stops time while it is open.</summary>

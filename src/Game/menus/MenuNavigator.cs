@@ -15,6 +15,9 @@ public sealed class MenuNavigator : Component
         /// <summary>What Escape or B does while this panel is on top; none to leave the key to the panel.</summary>
         public Action? back;
 
+        /// <summary>What B does when it differs from the back key (a panel that hears the back key itself).</summary>
+        public Action? padBack;
+
         /// <summary>The control focused first; none for the first in reading order.</summary>
         public Selectable? first;
     }
@@ -62,11 +65,20 @@ public sealed class MenuNavigator : Component
             return;
         }
         if (focused is not null && (!focused.IsInteractable() || !Under(focused, top.panel!))) focused = null;
-
-        bool back = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back) || s.GetPadDown(GamepadButton.East);
-        if (back)
+        // A full-screen ad of the host takes the keys while it is up.
+        if (HostBridge.InFront)
         {
-            top.back?.Invoke();
+            ShowFrame();
+            return;
+        }
+
+        bool keyBack = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back);
+        bool padBack = s.GetPadDown(GamepadButton.East);
+        if (keyBack || padBack)
+        {
+            // A panel whose controls are switched off (a dialog over it) does not go back either.
+            var action = padBack && !keyBack ? top.padBack ?? top.back : top.back;
+            if (Answers(top.panel!)) action?.Invoke();
             ShowFrame();
             return;
         }
@@ -104,6 +116,18 @@ public sealed class MenuNavigator : Component
         for (int i = 0; i < layers.Count; i++)
             if (layers[i].panel is { ActiveInHierarchy: true }) return layers[i];
         return null;
+    }
+
+    private static bool Answers(SceneObject panel)
+    {
+        for (var t = panel.Transform; t is not null; t = t.Parent)
+        {
+            var g = t.Owner.GetComponent<CanvasGroup>();
+            if (g is null) continue;
+            if (!g.Interactable) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
     }
 
     private static bool Under(Selectable s, SceneObject panel)

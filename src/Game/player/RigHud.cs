@@ -69,7 +69,7 @@ public sealed class RigHud : Component
         if (grenades is not null && inventory.grenades != shownGrenades)
         {
             shownGrenades = inventory.grenades;
-            grenades.Value = "Grenades " + shownGrenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grenades.Value = "手雷 Grenades " + shownGrenades.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

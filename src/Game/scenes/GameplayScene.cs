@@ -121,6 +121,14 @@ public static class GameplayScene
         var damage = c.AddComponent<DamageIndicator>();
         damage.arrow = hud.DamageArrow;
         damage.player = player.Player.Transform;
+        var intro = c.AddComponent<ControlsIntro>();
+        intro.ui = hud.Ui;
+        intro.input = player.Player.GetComponent<RigInput>();
+        intro.firer = player.Kit.Firer;
+        intro.weapons = player.Weapons;
+        intro.panel = hud.IntroPanel;
+        intro.text = hud.IntroText;
+        intro.step = hud.IntroStep;
         var warn = c.AddComponent<CrosshairWarn>();
         var bars = new List<Image>();
         player.Kit.Hud.Reticle?.GetComponentsInChildren(bars, true);

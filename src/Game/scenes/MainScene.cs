@@ -42,6 +42,7 @@ public static class MainScene
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
         scenery.mainMenu = ui.mainMenu;
+        MoreExcitingButton.Build(ui.mainMenu!);
         var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
@@ -55,6 +56,7 @@ public static class MainScene
         var guns3D = new SceneObject("Guns3D");
         guns3D.SetActive(false);
         ui.guns3D = guns3D;
+        scenery.guns3D = guns3D;
         parts.Shop = ShopPanel.Build(canvas, shop.Shop, shop.Continue, guns3D, ui);
 
         StorePanel.Build(canvas, ui);

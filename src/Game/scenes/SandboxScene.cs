@@ -17,5 +17,6 @@ public static class SandboxScene
         SandboxProps.Build(root);
         SandboxCharacters.Build(root);
         SandboxAdsPanel.Build(root);
+        SandboxMenu.Build(root);
     }
 }

@@ -98,6 +98,8 @@ public static class GameSettings
             v = (int)MathF.Round(f * 100f);
         }
         else v = Store.GetInt(s.Key, s.Default);
+        // A choice the game does not know reads as the default; a number out of range as its nearest end.
+        if (s.Kind != SettingKind.Slider && (v < s.Min || v > s.Max)) return s.Default;
         return Math.Clamp(v, s.Min, s.Max);
     }
 

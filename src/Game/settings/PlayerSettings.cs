@@ -1,5 +1,5 @@
 // Follows the player's settings inside a level: field of view, crosshair and warning colours, the hit marker,
-// mouse and pad look, the on-screen controls and reloading by itself when the magazine runs dry.
+// mouse and pad look, and reloading by itself when the magazine runs dry.
 using Trenchfire.Engine;
 using Trenchfire.Game.Player;
 using Trenchfire.Game.Player.Controls;
@@ -26,7 +26,6 @@ public sealed class PlayerSettings : Component
     public HitMarker? hitMarker;
     public KeyboardMouseControls? keyboard;
     public GamepadControls? pad;
-    public DeviceSwitch? device;
     public MobleInputController? controls;
     public RigWeapons? weapons;
 
@@ -68,7 +67,6 @@ public sealed class PlayerSettings : Component
         }
         if (keyboard is not null) keyboard.lookGain = GameSettings.Fraction(GameSettings.MouseSensitivity);
         if (pad is not null) pad.lookGain = GameSettings.Fraction(GameSettings.PadSensitivity);
-        if (device is not null) device.onScreen = GameSettings.Get(GameSettings.OnScreenControls);
         // The pause dialog's slider and the panel's touch slider both store "Sensitivity": read it again.
         controls?.updateSensitivity();
         autoReload = GameSettings.On(GameSettings.AutoReload);

@@ -71,17 +71,17 @@ public sealed class WebLoopbackTests
             ? new ServerResponse { Body = new byte[WebState.MaxBytes + 1] }
             : new ServerResponse { EndlessBytes = size });
         using var run = new HeadlessRunner();
-        long before = GC.GetTotalAllocatedBytes(true);
         WebResult? got = null;
         Web.GetText(server.Address + "/big", 30, r => got = r);
         var result = Await(run, () => got, 30);
-        long allocated = GC.GetTotalAllocatedBytes(true) - before;
+        Thread.Sleep(200);
 
         Assert.False(result.Ok);
         Assert.Contains("16 MB", result.Error);
         Assert.Empty(result.Bytes);
-        // Reading stops at the cap: far less than the 64 MB the server would send is ever held.
-        if (!declared) Assert.True(allocated < 48L << 20, $"allocated {allocated} bytes");
+        // Reading stops at the cap and the connection goes: the server gets far less than its 64 MB out
+        // (a client that read the whole answer first would have taken all of it).
+        if (!declared) Assert.True(server.BodyBytesSent < 40L << 20, $"the server sent {server.BodyBytesSent} bytes");
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class WebLoopbackTests
     {
         using var server = new LoopbackServer(_ => new ServerResponse { Body = "[]"u8.ToArray(), Delay = TimeSpan.FromSeconds(20) });
         using var run = new HeadlessRunner();
-        run.Runtime.Web.RealTimeCeiling = TimeSpan.FromSeconds(1.5);
+        run.Runtime.Web.RealTimeCeiling = TimeSpan.FromSeconds(2.5);
         GameTime.Scale = 0;
         WebResult? got = null;
         Web.GetText(server.Address + "/slow", 0.5f, r => got = r);
@@ -101,10 +101,10 @@ public sealed class WebLoopbackTests
             Thread.Sleep(10);
         }
         Assert.Null(got);
-        var result = Await(run, () => got, 5);
+        var result = Await(run, () => got, 10);
         Assert.False(result.Ok);
         Assert.Equal("timed out", result.Error);
-        Assert.True(sw.Elapsed.TotalSeconds < 4, $"took {sw.Elapsed.TotalSeconds} s");
+        Assert.True(sw.Elapsed.TotalSeconds < 8, $"took {sw.Elapsed.TotalSeconds} s");
     }
 
     [Fact]

@@ -100,11 +100,58 @@ public class AdScenarioTests
         g.Tap(close);
         Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
         g.Runner.Seconds(3f);
-        g.Tap(close);
+        // Past its countdown a press anywhere closes it.
+        g.Runner.Tap(new System.Numerics.Vector2(20f, 700f));
         Assert.False(g.Host.Ads.Showing(HostAdKind.Interstitial));
         // The pause dialog is usable again, and resuming plays on.
         g.Tap("ResumeButton");
         Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
+    public void KeysWorkTheAdInFrontAndNotTheGameBehindIt()
+    {
+        using var g = new Game("Gameplay", ads: true);
+        var ui = UIController.instence!;
+        ui.OnCLickLevelStart();
+        g.Tap("PauseButton");
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
+        // Before its countdown Escape neither closes the ad nor resumes the game under it.
+        g.Runner.TapKey(Key.Escape);
+        g.Runner.Frames(2);
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
+        Assert.True(ui.pauseDialog!.ActiveSelf);
+        g.Runner.Seconds(3f);
+        g.Runner.TapKey(Key.Escape);
+        g.Runner.Frames(2);
+        Assert.False(g.Host.Ads.Showing(HostAdKind.Interstitial));
+        Assert.True(ui.pauseDialog.ActiveSelf);
+        Assert.Equal(0f, GameTime.Scale);
+        g.Runner.TapKey(Key.Escape);
+        g.Runner.Frames(2);
+        Assert.False(ui.pauseDialog.ActiveSelf);
+        Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
+    public void TheMenuKeysAnswerTheRewardDialogAndEscapeGivesUpTheVideo()
+    {
+        using var g = new Game("Main", ads: true);
+        int cash = PrefsManager.getTotalCash();
+        g.Menu.OnClickStore();
+        g.Tap("Bundle1");
+        g.Runner.TapKey(Key.Enter);
+        g.Runner.Frames(2);
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Video));
+        Assert.False(g.Shown(AdWorld.RewardDialogPath));
+        g.Runner.TapKey(Key.Escape);
+        g.Runner.Frames(3);
+        Assert.False(g.Host.Ads.Showing(HostAdKind.Video));
+        Assert.Equal(cash, PrefsManager.getTotalCash());
+        Assert.Equal(1f, GameTime.Scale);
+        // The menu behind kept its place: the Escape was the ad's, not the menu's back.
+        Assert.True(g.Menu.mainMenu!.ActiveInHierarchy);
+        Assert.False(g.Menu.quitDialog!.ActiveSelf);
     }
 
     [Fact]

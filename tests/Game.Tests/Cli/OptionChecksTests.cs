@@ -20,6 +20,7 @@ public sealed class OptionChecksTests : IDisposable
     [InlineData("--scene --level 3", "option --scene needs a value, not the option '--level'")]
     [InlineData("--screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--size 100000x100000", "--size 100000x100000: a window side may be at most 16384")]
+    [InlineData("--sheet-url ftp://127.0.0.1/exec", "the sheet service address must be an http or https address, not 'ftp://127.0.0.1/exec'")]
     public void ANonsensicalOptionIsOneLineAndANonZeroExit(string options, string message)
     {
         var args = options.Split(' ').Concat(new[] { "--headless", "--frames", "5", "--report", "--data", dir }).ToArray();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Player.Controls;
 
 namespace Trenchfire.Game.Tests.Controls;
 
@@ -173,8 +174,10 @@ public sealed class DevicePlayTests
     [InlineData(Device.Fingers)]
     public void EachDeviceWalksLooksAimsFiresAndThrowsAGrenadeThroughTheRig(Device device)
     {
-        using var f = new PlayFixture();
+        // The mouse works the on-screen controls when they are set to show always; fingers bring them up.
+        using var f = new PlayFixture(onScreen: device == Device.MouseOnTouchControls ? ControlPrefs.OnScreen.Always : null);
         var d = DriverFor(device, f);
+        if (device == Device.Fingers) f.Touch(new Vector2(900f, 150f));
         if (device == Device.KeysAndMouse) f.Tap(Key.LeftAlt);
         if (device == Device.Gamepad) f.Pad(GamepadButton.Select, false);
 

@@ -8,16 +8,14 @@ namespace Trenchfire.Game.Tests.Controls;
 public sealed class DeviceSwitchTests
 {
     [Fact]
-    public void KeysLockThePointerEscapePausesAndReleasesItAClickWhileFreeBringsTheTouchControlsBack()
+    public void OnTheDesktopTheTouchControlsStayHiddenThroughKeysPausesAndClicksUntilAFingerTouches()
     {
         using var f = new PlayFixture();
-        Assert.Equal(InputDevice.Touch, f.Device.Mode);
         Assert.False(f.Locked);
-        Assert.True(f.TouchControls.ActiveSelf);
+        Assert.False(f.TouchControls.ActiveSelf);
 
         f.Key(Key.W, true, 2);
         Assert.True(f.Locked);
-        Assert.False(f.TouchControls.ActiveSelf);
         f.Key(Key.W, false);
 
         f.Tap(Key.Escape);
@@ -25,24 +23,70 @@ public sealed class DeviceSwitchTests
         Assert.True(f.Ui.pauseDialog!.ActiveSelf);
         Assert.Equal(0f, GameTime.Scale);
         Assert.False(f.Locked);
-        Assert.True(f.TouchControls.ActiveSelf);
+        Assert.False(f.TouchControls.ActiveSelf);
 
-        // Resumed from the keyboard, the keyboard plays on.
-        f.Tap(Key.Escape);
-        f.Run.Frames(1);
-        Assert.False(f.Ui.pauseDialog.ActiveSelf);
-        Assert.True(f.Locked);
-
-        // Resumed with a click, the mouse is a finger on the touch controls again.
-        f.Tap(Key.Escape);
-        f.Run.Frames(1);
+        // Resumed with a click: the mouse goes back to looking, the controls stay away.
         f.Pointer(f.At("GameplayRoot/HudCanvas/PauseDialog/Box/ResumeButton"));
         f.Mouse(MouseButton.Left, true);
         f.Mouse(MouseButton.Left, false, 2);
         Assert.False(f.Ui.pauseDialog.ActiveSelf);
+        Assert.Equal(InputDevice.KeyboardMouse, f.Device.Mode);
+        Assert.True(f.Locked);
+        Assert.False(f.TouchControls.ActiveSelf);
+
+        // A real touch brings them up, and from then on they behave as on a phone.
+        f.Touch(new Vector2(900f, 150f));
+        Assert.True(f.Device.TouchSeen);
         Assert.Equal(InputDevice.Touch, f.Device.Mode);
         Assert.False(f.Locked);
         Assert.True(f.TouchControls.ActiveSelf);
+        f.Key(Key.W, true, 2);
+        Assert.False(f.TouchControls.ActiveSelf);
+        f.Key(Key.W, false);
+        f.Tap(Key.Escape);
+        f.Run.Frames(1);
+        Assert.True(f.TouchControls.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(ControlPrefs.OnScreen.Always, true, true)]
+    [InlineData(ControlPrefs.OnScreen.Never, false, false)]
+    public void TheSettingShowsTheControlsAlwaysOrNever(ControlPrefs.OnScreen setting, bool shownAtStart, bool shownAfterATouch)
+    {
+        using var f = new PlayFixture(onScreen: setting);
+        Assert.Equal(shownAtStart, f.TouchControls.ActiveSelf);
+        f.Key(Key.W, true, 2);
+        f.Key(Key.W, false);
+        Assert.Equal(shownAtStart, f.TouchControls.ActiveSelf);
+        f.Touch(new Vector2(900f, 150f));
+        Assert.Equal(shownAfterATouch, f.TouchControls.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePanelStepsTheSettingThroughAutoAlwaysNeverAndStoresIt()
+    {
+        using var f = new PlayFixture();
+        const string row = "GameplayRoot/HudCanvas/SettingsPanel/Box/ControlsPage/OnScreenControls/";
+        f.Tap(Key.Escape);
+        f.Settings.Open(Game.Settings.SettingsTab.Controls);
+        f.Run.Frames(1);
+        Text Value() => f.Find(row + "Value").GetComponent<Text>()!;
+        Assert.Equal("屏幕按键 On-screen controls", f.Find(row + "Label").GetComponent<Text>()!.Value);
+        Assert.Equal("自动 Auto", Value().Value);
+        Assert.True(f.Run.Click(row + "Next"));
+        Assert.Equal(1, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
+        Assert.Equal("总是 Always", Value().Value);
+        f.Run.Frames(1);
+        Assert.True(f.TouchControls.ActiveSelf);
+        Assert.True(f.Run.Click(row + "Next"));
+        Assert.Equal(2, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
+        Assert.Equal("从不 Never", Value().Value);
+        Assert.True(f.Run.Click(row + "Next"));
+        Assert.Equal(0, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
+        // A stored value the game does not know reads as automatic.
+        Store.SetInt(ControlPrefs.OnScreenControlsKey, 7);
+        Assert.Equal(ControlPrefs.OnScreen.Auto, ControlPrefs.OnScreenControls);
+        Assert.Equal(0, Game.Settings.GameSettings.Get(ControlPrefs.OnScreenControlsKey));
     }
 
     [Fact]

@@ -13,9 +13,10 @@ internal sealed class PlayFixture : IDisposable
 {
     private readonly StoreFixture store = new();
 
-    public PlayFixture(bool start = true)
+    public PlayFixture(bool start = true, ControlPrefs.OnScreen? onScreen = null)
     {
         Run.Backend.LocksPointer = true;
+        if (onScreen is { } o) ControlPrefs.OnScreenControls = o;
         PrefsManager.setCurrentLevel(0);
         Run.Runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);
         Run.Runtime.Scenes.LoadNow("Gameplay");
@@ -86,6 +87,21 @@ internal sealed class PlayFixture : IDisposable
     {
         Script.PointerPosition = p;
         Run.Frames(frames);
+    }
+
+    /// <summary>A real finger taps a point of the screen (down one frame, up the next).</summary>
+    public void Touch(Vector2 at)
+    {
+        Script.HasRealTouches = true;
+        Script.Touches.Clear();
+        Script.Touches.Add(new Touch { FingerId = 9, Position = at, Phase = TouchPhase.Began, DeltaTime = 1f / 60f });
+        Run.Frames(1);
+        Script.Touches.Clear();
+        Script.Touches.Add(new Touch { FingerId = 9, Position = at, Phase = TouchPhase.Ended, DeltaTime = 1f / 60f });
+        Run.Frames(1);
+        Script.Touches.Clear();
+        Script.HasRealTouches = false;
+        Run.Frames(1);
     }
 
     public void Dispose() => store.Dispose();

@@ -40,8 +40,14 @@ public sealed class MoreGamesViewTests
         var view = OpenDialog(rig);
         Assert.Equal(0, view.CardCount);
 
-        // The lists are read 8 s into the game; the open dialog picks them up as they come.
+        // The lists are read 8 s into the game; the open dialog picks them up as they come, with a
+        // placeholder on each card while its picture is on the way.
+        rig.Sheet.PictureDelay = TimeSpan.FromSeconds(1);
         rig.Run.Seconds(8.5f);
+        Assert.Equal(3, view.CardCount);
+        var first = view.cardRow!.Transform.Find("Card1/Picture")!.Owner;
+        Assert.Null(first.GetComponent<Image>()!.Picture);
+        Assert.Equal("加载中… Loading", first.Transform.Find("Waiting")!.Owner.GetComponent<Text>()!.Value);
         rig.Expect(() => MoreGame.moreGameImage is { } p && p[0] is not null && p[1] is not null && MoreGame.imageSettled![2]);
         rig.Run.Frames(1);
         Assert.Equal(3, view.CardCount);
@@ -66,5 +72,30 @@ public sealed class MoreGamesViewTests
             card.GetComponent<Button>()!.Click();
         }
         Assert.Equal(MoreGame.MoreGameLinks, opened);
+    }
+
+    [Fact]
+    public void FollowUsOpensTheSocialConfirmOverTheDialogAndBackClosesOnlyIt()
+    {
+        using var rig = new CatalogueRig();
+        var opened = new List<string>();
+        rig.Run.Runtime.Platform.Opener = opened.Add;
+        Trenchfire.Game.Kits.Host.DesktopHost.Install(rig.Run.Runtime, new Trenchfire.Game.Kits.Host.HostSettings());
+        var view = OpenDialog(rig);
+        var dialog = view.Owner;
+        // The welcome panel is on top at the first visit; it goes first.
+        SceneObject.Find("StartPanel")?.SetActive(false);
+        Assert.True(rig.Run.Click("MainCanvas/MoreGamesDialog/Box/SocialButton"));
+        rig.Run.Frames(1);
+        var social = SceneObject.Find("FacebookDialog")!;
+        Assert.True(social.ActiveSelf);
+        Assert.True(rig.Run.Click("MainCanvas/FacebookDialog/Box/YesButton"));
+        Assert.True(social.ActiveSelf);
+        Assert.Equal(new[] { LinkSettings.SocialWebPage(AddsManager.Account.Ostrel) }, opened);
+
+        rig.Run.TapKey(Key.Escape);
+        rig.Run.Frames(3);
+        Assert.False(social.ActiveSelf);
+        Assert.True(dialog.ActiveSelf);
     }
 }

@@ -88,6 +88,59 @@ public sealed class MenuKeysTests
         Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
         Button(GamepadButton.East);
         Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+        Button(GamepadButton.East);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        Button(GamepadButton.East);
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+    }
+
+    [Fact]
+    public void ThePadsBClosesTheWelcomePanel()
+    {
+        LoadingGame_Manager.isDisplayed = false;
+        using var f = new MenuFixture(skipWelcome: false);
+        var pad = f.Runner.Backend.Script;
+        pad.GamepadConnected = true;
+        pad.GamepadButtons[(int)GamepadButton.East] = true;
+        f.Runner.Frames(1);
+        pad.GamepadButtons[(int)GamepadButton.East] = false;
+        f.Runner.Frames(1);
+        Assert.False(f.Shown("MainCanvas/StartPanel"));
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+    }
+
+    [Fact]
+    public void EscapeClosesTheShopsPopUpAndNotThePanelUnderIt()
+    {
+        using var f = new MenuFixture();
+        f.Ui.OnClickPlay();
+        f.Runner.Frames(2);
+        var shop = WeaponSelection.instance!;
+        shop.OnClickBuy(true);
+        f.Runner.Frames(1);
+        Assert.True(shop.notEnoughCash!.ActiveSelf || shop.primaryBuyPopUp!.ActiveSelf);
+        f.Key(Key.Escape);
+        Assert.False(shop.notEnoughCash!.ActiveSelf);
+        Assert.False(shop.primaryBuyPopUp!.ActiveSelf);
+        Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
+        Assert.True(f.Ui.mainCanvas!.Interactable);
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+
+    [Fact]
+    public void EnterOnTheWelcomePanelPlaysAndOnTheExitDialogKeepsPlaying()
+    {
+        LoadingGame_Manager.isDisplayed = false;
+        using var f = new MenuFixture(skipWelcome: false);
+        Assert.True(f.Shown("MainCanvas/StartPanel"));
+        f.Key(Key.Enter);
+        Assert.False(f.Shown("MainCanvas/StartPanel"));
+        f.Key(Key.Escape);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        f.Key(Key.Enter);
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+        Assert.False(f.Runner.Runtime.QuitRequested);
     }
 
     private static string Top(Selectable s)

@@ -43,7 +43,8 @@ public sealed class ShopTests
         var stand = f.Shop.primaryGuns3DParent!.Transform.Parent!;
         float before = stand.EulerAngles.Y;
         f.Run.Seconds(1f);
-        Assert.InRange(MathUtil.Wrap180(stand.EulerAngles.Y - before), 10f, 40f);
+        // The stand swings a full turn and back (SimpleRotate, slow at the ends): it moves, a little at first.
+        Assert.InRange(MathUtil.Wrap180(stand.EulerAngles.Y - before), 2f, 40f);
 
         Drive.Ok(f.Run, "press Secondary\npress Trench shovel");
         Assert.Equal(1, PrefsManager.getSelectedSecondary());
@@ -230,5 +231,48 @@ public sealed class ShopTests
     {
         System.Numerics.Matrix4x4.Invert(m, out var inv);
         return inv;
+    }
+
+    [Fact]
+    public void ABoughtGrenadeIsShownInTheLevelAndThrown()
+    {
+        using var f = new ShopFixture();
+        Drive.Ok(f.Run, """
+            press Grenades
+            press Buy one
+            expect 4
+            press Primary
+            press Bolt-action rifle
+            press Choose a level
+            press 1
+            wait 8
+            press 开始 Start
+            wait 0.5
+            expect Grenades 4
+            """);
+        var inv = UIController.instence!.playerWeapon!.inventory!;
+        Assert.Equal(4, inv.grenades);
+        f.Run.Frames(30);
+        f.Run.HoldKey(Key.G);
+        f.Run.Frames(20);
+        f.Run.ReleaseKey(Key.G);
+        var flying = new List<Trenchfire.Game.Weapons.Grenade>();
+        Assert.True(f.Run.RunUntil(() => { SceneObject.FindAll(flying); return flying.Count > 0; }, 180), "no grenade flew");
+        Assert.Equal(3, PrefsManager.getGrenadesAmount());
+        Assert.Equal(3, inv.grenades);
+        Drive.Ok(f.Run, "expect Grenades 3");
+    }
+
+    [Fact]
+    public void APressOnTheShadeOutsideTheStoresBoxClosesItAndOneOnTheBoxDoesNot()
+    {
+        using var f = new ShopFixture(open: false);
+        Drive.Ok(f.Run, "press +");
+        Assert.True(Shown(f.Menu.store));
+        f.Run.Tap(new System.Numerics.Vector2(640f, 140f));
+        Assert.True(Shown(f.Menu.store));
+        f.Run.Tap(new System.Numerics.Vector2(40f, 690f));
+        Assert.False(Shown(f.Menu.store));
+        Assert.Equal(5000, PrefsManager.getTotalCash());
     }
 }

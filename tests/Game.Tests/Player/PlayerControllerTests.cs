@@ -259,4 +259,28 @@ public sealed class PlayerControllerTests
         f.Pc.Damage(300f);
         Assert.InRange(f.Pc.hitpoints, 690f, 710f);
     }
+
+    [Fact]
+    public void APlayerKilledMidThrowComesBackWithTheRifleReadyAndTheArmPutAway()
+    {
+        using var f = new RigFixture();
+        f.Settle();
+        var rifle = f.Rig.Rifle;
+        f.Hold(RigBindings.ThrowGrenade);
+        Assert.True(f.Run.RunUntil(() => rifle.Retracted && f.Rig.Thrower.Owner.ActiveSelf, 30));
+        f.Release(RigBindings.ThrowGrenade);
+        f.Pc.Damage(2000f);
+        f.Run.Frames(2);
+        Assert.False(f.Rig.Player.ActiveInHierarchy);
+
+        f.Pc.Revive(Vector3.Zero, Quaternion.Identity, 0f);
+        f.Settle();
+        Assert.False(rifle.Retracted);
+        Assert.False(f.Rig.Thrower.Owner.ActiveSelf);
+        int before = rifle.currentammo;
+        f.Hold(RigBindings.Fire1);
+        f.Run.Frames(3);
+        f.Release(RigBindings.Fire1);
+        Assert.Equal(before - 1, rifle.currentammo);
+    }
 }

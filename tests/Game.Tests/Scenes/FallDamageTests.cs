@@ -13,9 +13,10 @@ public sealed class FallDamageTests
     public enum Hurt { None, ALittle, ALot }
 
     /// <summary>Hit points a fall off a platform of the height costs; height 0 is a jump on flat ground.</summary>
-    private static float Fall(float height, bool jump)
+    private static float Fall(float height, bool jump, float frame = 1f / 60f)
     {
         using var f = new PlayFixture();
+        f.Run.Backend.FixedFrame = frame;
         var pc = f.Rig.GetComponent<playercontroller>()!;
         // Health is measured, not mended.
         pc.regen = 0f;
@@ -61,5 +62,14 @@ public sealed class FallDamageTests
             case Hurt.ALittle: Assert.InRange(damage, 1f, 250f); break;
             case Hurt.ALot: Assert.InRange(damage, 400f, 999f); break;
         }
+    }
+
+    [Theory]
+    [InlineData(1.9f, true, false)]
+    [InlineData(3.25f, false, true)]
+    public void TheSafeHeightHoldsAtThirtyFramesASecond(float height, bool jump, bool hurts)
+    {
+        float damage = Fall(height, jump, 1f / 30f);
+        Assert.Equal(hurts, damage > 0f);
     }
 }

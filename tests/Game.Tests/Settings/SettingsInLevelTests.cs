@@ -26,7 +26,7 @@ public sealed class SettingsInLevelTests
             GameSettings.HitMarker => $"marker {p.hitMarker!.Enabled}",
             GameSettings.MouseSensitivity => $"mouse {p.keyboard!.lookGain:0.##}",
             GameSettings.PadSensitivity => $"pad {p.pad!.lookGain:0.##}",
-            GameSettings.OnScreenControls => $"on-screen {f.Device.onScreen} shown {f.TouchControls.ActiveSelf}",
+            GameSettings.OnScreenControls => $"on-screen shown {f.TouchControls.ActiveSelf}",
             StoredSensitivity.Key => $"touch {f.Controls.sensitivity:0.##}",
             _ => "?",
         };
@@ -40,7 +40,7 @@ public sealed class SettingsInLevelTests
         { GameSettings.HitMarker, 0, "marker False" },
         { GameSettings.MouseSensitivity, 200, "mouse 2" },
         { GameSettings.PadSensitivity, 50, "pad 0.5" },
-        { GameSettings.OnScreenControls, 1, "on-screen 1 shown True" },
+        { GameSettings.OnScreenControls, 1, "on-screen shown True" },
         { StoredSensitivity.Key, 20, "touch 0.2" },
     };
 
@@ -67,7 +67,7 @@ public sealed class SettingsInLevelTests
         Assert.Equal(new CrosshairWarn().normal, p.crosshair!.normal);
         Assert.Equal(new CrosshairWarn().warn, p.crosshair.warn);
         Assert.True(p.hitMarker!.Enabled);
-        Assert.Equal((1f, 1f, 0, 0.5f), (p.keyboard!.lookGain, p.pad!.lookGain, f.Device.onScreen, f.Controls.sensitivity));
+        Assert.Equal((1f, 1f, 0.5f), (p.keyboard!.lookGain, p.pad!.lookGain, f.Controls.sensitivity));
         Assert.Equal(1.75f, f.Rig.lookSensitivity);
     }
 

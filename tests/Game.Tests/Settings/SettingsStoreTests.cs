@@ -86,9 +86,9 @@ public sealed class SettingsStoreTests
     [Theory]
     [InlineData("Settings.MasterVolume", 250, 100)]
     [InlineData("Settings.FieldOfView", 10, 60)]
-    [InlineData("Settings.Language", 7, 2)]
+    [InlineData("Settings.Language", 7, 0)] // a choice the game does not know: the default
     [InlineData("Sensitivity", -5, 20)]
-    public void AValueOutOfRangeInTheStoreReadsClamped(string key, int stored, int read)
+    public void AValueOutOfRangeInTheStoreReadsClampedOrAsTheDefault(string key, int stored, int read)
     {
         using var f = new StoreFixture();
         if (GameSettings.Info(key).StoredAsFloat) Store.SetFloat(key, stored / 100f);

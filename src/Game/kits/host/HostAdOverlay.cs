@@ -90,6 +90,11 @@ public sealed class HostAdOverlay : Component
         splash.Root.SetActive(false);
 
         var shade = Ui.Panel(c, "InterstitialAd", new Color(0f, 0f, 0f, 0.72f));
+        // Once the countdown has run out a press anywhere round the card closes it too.
+        var outside = shade.Owner.AddComponent<Button>();
+        outside.TargetGraphic = shade;
+        outside.NormalColor = outside.PressedColor = Color.White;
+        outside.OnClick.AddListener(service.CloseInterstitial);
         interstitial = MakeCard(shade.Owner, "Card", round, circle, 44f, 26f, 20f);
         interstitial.Root = shade.Owner;
         var card = interstitial.Back.Owner;
@@ -160,7 +165,7 @@ public sealed class HostAdOverlay : Component
         card.Mark.RaycastTarget = false;
         card.MarkText = Ui.Label(mark.Owner, "MarkText", "", markSize * 2.4f);
         card.Name = Ui.Label(back.Owner, "ProductName", "", nameSize);
-        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize);
+        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize, TextAnchor.UpperCenter);
         card.Line.Color = Ink;
         card.Line.Wrap = true;
         return card;
@@ -184,7 +189,7 @@ public sealed class HostAdOverlay : Component
         line.AnchorMin = Vector2.Zero;
         line.AnchorMax = new Vector2(1f, 0f);
         line.Pivot = new Vector2(0.5f, 0f);
-        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop - 8f);
+        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop);
         line.SizeDelta = new Vector2(-(left + right), nameHeight * 1.6f);
     }
 
@@ -208,6 +213,22 @@ public sealed class HostAdOverlay : Component
     {
         var b = Ui.Button(parent, "LearnMore", "了解更多 Learn more", new Color(0.9f, 0.6f, 0.15f), service.LearnMore, round, size * 0.75f);
         b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), pos, new Vector2(size * 9f, size * 1.9f));
+    }
+
+    // Keys and the pad work the ad in front: Escape or B skips, closes, or gives up the video; Enter or A closes.
+    protected override void OnFrame()
+    {
+        if (service.Full is not { } full) return;
+        var s = Runtime.Current.Input;
+        bool back = s.BackPressed || s.GetPadDown(GamepadButton.East);
+        bool ok = s.GetKeyDown(Key.Enter) || s.GetKeyDown(Key.KeypadEnter) || s.GetPadDown(GamepadButton.South);
+        if (!back && !ok) return;
+        switch (full)
+        {
+            case HostAdKind.Splash: service.SkipSplash(); break;
+            case HostAdKind.Interstitial: service.CloseInterstitial(); break;
+            case HostAdKind.Video when back: service.CloseVideo(); break;
+        }
     }
 
     /// <summary>Shows what the service has on screen and moves its countdowns on.</summary>

@@ -103,6 +103,8 @@ public sealed class HostAdService : IFrameService
         if (Full == HostAdKind.Video && FullElapsed >= settings.VideoSeconds) EndVideo("Reward");
         if (Full == HostAdKind.Splash && FullElapsed >= settings.SplashSeconds) Full = null;
         if (Native && Now - nativeSince >= settings.NativeSeconds) Native = false;
+        // Fixed for the whole frame, so a key that closes the ad this frame is not also the game's.
+        runtime.Host.InFront = Full is not null;
     }
 
     public void AfterFrame()

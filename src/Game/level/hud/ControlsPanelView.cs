@@ -9,7 +9,8 @@ namespace Trenchfire.Game;
 public static class ControlsPanelView
 {
     private static readonly Color Slot = new(0.22f, 0.24f, 0.22f);
-    private static readonly Color Khaki = new(0.45f, 0.42f, 0.28f);
+    // Dark enough for the light labels on it to read at 4.5:1.
+    private static readonly Color Khaki = new(0.34f, 0.32f, 0.2f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
     private static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
 

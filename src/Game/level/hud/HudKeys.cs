@@ -16,7 +16,7 @@ public class HudKeys : Component
     protected override void OnFrame()
     {
         bool dialog = DialogOpen;
-        if (Shown(overlay)) return;
+        if (Shown(overlay) || HostBridge.InFront) return;
         if (Input.BackPressed)
         {
             if (Shown(ui.pauseDialog)) ui.OnCLickUnPause();

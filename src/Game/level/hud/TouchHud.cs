@@ -82,37 +82,37 @@ public static class TouchHud
         parts.Controller = mic;
 
         // Right thumb: fire in the corner, the rest on two arcs around it.
-        var fire = Round(controls, "FireButton", Corner.BottomRight, new Vector2(1150f, 545f), 150f, face, TouchPictures.Fire(), "开火", FireRed);
+        var fire = Round(controls, "FireButton", Corner.BottomRight, new Vector2(1150f, 545f), 150f, face, TouchPictures.Fire(), "开火\nFire", FireRed);
         Hold(fire, mic.onFireBtnDown, mic.onFireBtnUp);
-        var aim = Round(controls, "AimButton", Corner.BottomRight, new Vector2(985f, 585f), 100f, face, TouchPictures.Aim(), "瞄准", Ink);
+        var aim = Round(controls, "AimButton", Corner.BottomRight, new Vector2(985f, 585f), 100f, face, TouchPictures.Aim(), "瞄准\nAim", Ink);
         aim.OnDown.AddListener(mic.Zooming);
-        var jump = Round(controls, "JumpButton", Corner.BottomRight, new Vector2(1024f, 439f), 88f, face, TouchPictures.Jump(), "跳", Ink);
+        var jump = Round(controls, "JumpButton", Corner.BottomRight, new Vector2(1024f, 439f), 88f, face, TouchPictures.Jump(), "跳\nJump", Ink);
         Hold(jump, () => mic.Jump(true), () => mic.Jump(false));
-        var crouch = Round(controls, "CrouchButton", Corner.BottomRight, new Vector2(1107f, 386f), 88f, face, TouchPictures.Crouch(), "蹲", Ink);
+        var crouch = Round(controls, "CrouchButton", Corner.BottomRight, new Vector2(1107f, 386f), 88f, face, TouchPictures.Crouch(), "蹲\nCrouch", Ink);
         crouch.OnDown.AddListener(() => mic.Crouch(!mic.input.crouch));
-        var reload = Round(controls, "ReloadButton", Corner.BottomRight, new Vector2(1206f, 390f), 88f, face, TouchPictures.Reload(), "换弹", Ink);
+        var reload = Round(controls, "ReloadButton", Corner.BottomRight, new Vector2(1206f, 390f), 88f, face, TouchPictures.Reload(), "换弹\nReload", Ink);
         reload.OnDown.AddListener(mic.reloadWeapon);
-        var grenade = Round(controls, "GrenadeButton", Corner.BottomRight, new Vector2(1010f, 300f), 88f, face, TouchPictures.Grenade(), "手雷", Ink);
+        var grenade = Round(controls, "GrenadeButton", Corner.BottomRight, new Vector2(1010f, 300f), 88f, face, TouchPictures.Grenade(), "手雷\nGrenade", Ink);
         Hold(grenade, () => mic.throughGrenade(true), () => mic.throughGrenade(false));
         mic.grenadeText = Badge(grenade.Owner);
         var next = Round(controls, "NextGrenadeButton", Corner.BottomRight, new Vector2(1118f, 262f), 64f, face, TouchPictures.Cycle(), "", Ink);
         next.OnDown.AddListener(mic.selectNextGrenade);
-        var melee = Round(controls, "MeleeButton", Corner.BottomRight, new Vector2(905f, 470f), 72f, face, TouchPictures.Melee(), "近战", Ink);
+        var melee = Round(controls, "MeleeButton", Corner.BottomRight, new Vector2(905f, 470f), 72f, face, TouchPictures.Melee(), "近战\nMelee", Ink);
         Hold(melee, () => mic.Melee(true), () => mic.Melee(false));
 
         // Gun buttons: only the one for the gun not in hand shows.
-        var primary = Round(controls, "PrimaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "主武器", Ink, 20f);
+        var primary = Round(controls, "PrimaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "主武器\nPrimary", Ink, 17f);
         primary.OnClick.AddListener(mic.selectMainGun);
-        var secondary = Round(controls, "SecondaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "副武器", Ink, 20f);
+        var secondary = Round(controls, "SecondaryGunButton", Corner.TopRight, new Vector2(1208f, 192f), 84f, face, null, "副武器\nSecondary", Ink, 17f);
         secondary.OnClick.AddListener(mic.selectSeceondaryGun);
         primary.Owner.SetActive(false);
         mic.primaryGunBtn = primary.Owner;
         mic.secondaryGunBtn = secondary.Owner;
 
         // Left thumb: the joystick, a second fire button and the sprint lock beside it.
-        var leftFire = Round(controls, "LeftFireButton", Corner.BottomLeft, new Vector2(440f, 555f), 110f, face, TouchPictures.Fire(), "开火", FireRed);
+        var leftFire = Round(controls, "LeftFireButton", Corner.BottomLeft, new Vector2(440f, 555f), 110f, face, TouchPictures.Fire(), "开火\nFire", FireRed);
         Hold(leftFire, mic.onFireBtnDown, mic.onFireBtnUp);
-        var sprint = Round(controls, "SprintLockButton", Corner.BottomLeft, new Vector2(345f, 410f), 76f, face, TouchPictures.Sprint(), "冲刺", Ink);
+        var sprint = Round(controls, "SprintLockButton", Corner.BottomLeft, new Vector2(345f, 410f), 76f, face, TouchPictures.Sprint(), "冲刺\nSprint", Ink);
         var stick = parts.Joystick;
         var sprintIcon = sprint.Owner.Transform.Find("Icon")!.Owner.GetComponent<Image>()!;
         sprint.OnDown.AddListener(() => stick.ForwardLock = !stick.ForwardLock);
@@ -186,7 +186,6 @@ public static class TouchHud
         follow.player = w.Rig.Owner;
         follow.keyboard = keys;
         follow.pad = pad;
-        follow.device = device;
         follow.controls = mic;
         follow.weapons = w.Weapons;
         follow.blocked = () => w.Keys.DialogOpen || panel.IsOpen;
@@ -272,14 +271,17 @@ public static class TouchHud
         text.Shadow = true;
         if (icon is not null)
         {
-            var iconRt = Ui.Element(b.Owner, "Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, label.Length > 0 ? -size * 0.08f : 0f), new Vector2(size * 0.56f, size * 0.56f));
+            // With a label (the Chinese word over the English one) the icon moves up and the two lines fill the lower half.
+            float iconSize = label.Length > 0 ? 0.44f : 0.56f;
+            var iconRt = Ui.Element(b.Owner, "Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, label.Length > 0 ? -size * 0.15f : 0f), new Vector2(size * iconSize, size * iconSize));
             iconRt.Pivot = new Vector2(0.5f, 0.5f);
             var img = iconRt.Owner.AddComponent<Image>();
             img.Picture = icon;
             img.Color = tint;
             img.RaycastTarget = false;
-            text.Owner.GetComponent<RectTransform>()!.Stretch(0f, size * 0.62f, 0f, 4f);
-            text.FontSize = MathF.Min(labelSize, size * 0.18f);
+            text.Owner.GetComponent<RectTransform>()!.Stretch(0f, size * 0.5f, 0f, size * 0.06f);
+            // Never under 15 px, which still reads at 1280x720.
+            text.FontSize = MathF.Max(15f, MathF.Min(labelSize, size * 0.18f));
         }
         return b;
     }

@@ -1,4 +1,4 @@
-// Our own keys in the store for the controls: key bindings, invert look, aim as a toggle.
+// Our own keys in the store for the controls: key bindings, invert look, aim as a toggle, the on-screen controls.
 using System.Globalization;
 using Trenchfire.Engine;
 
@@ -9,6 +9,34 @@ public static class ControlPrefs
     public const string BindPrefix = "Controls.Bind.";
     public const string InvertLookKey = "Controls.InvertLook";
     public const string AimToggleKey = "Controls.AimToggle";
+    public const string OnScreenControlsKey = "Settings.OnScreenControls";
+
+    /// <summary>The on-screen controls: shown once a real touch is seen, always, or never.</summary>
+    public enum OnScreen
+    {
+        Auto = 0,
+        Always = 1,
+        Never = 2,
+    }
+
+    /// <summary>When the on-screen controls show; a stored value out of range reads as automatic.</summary>
+    public static OnScreen OnScreenControls
+    {
+        get => Store.GetInt(OnScreenControlsKey, 0) switch { 1 => OnScreen.Always, 2 => OnScreen.Never, _ => OnScreen.Auto };
+        set
+        {
+            Store.SetInt(OnScreenControlsKey, (int)value);
+            Store.Flush();
+        }
+    }
+
+    /// <summary>The setting as the panel shows it.</summary>
+    public static string OnScreenLabel(OnScreen v) => "屏幕按键 On-screen controls: " + v switch
+    {
+        OnScreen.Always => "总是 Always",
+        OnScreen.Never => "从不 Never",
+        _ => "自动 Auto",
+    };
 
     /// <summary>Mouse and pad look up and down swapped.</summary>
     public static bool InvertLook

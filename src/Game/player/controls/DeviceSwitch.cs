@@ -1,6 +1,7 @@
 // Which device the player is playing with: keys or a pad lock the pointer for mouse look and hide the on-screen
-// controls; a touch, or a click while the pointer is free, brings them back. Also mixes the devices' walking
-// into the joystick the touch controls read.
+// controls. On the desktop the controls stay hidden until a real touch (the setting can show them always or
+// never); once touched, a touch or a click while the pointer is free brings them back. Also mixes the devices'
+// walking into the joystick the touch controls read.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Touch;
@@ -24,14 +25,15 @@ public sealed class DeviceSwitch : Component
     /// <summary>Lock the pointer whenever keys or a pad are in use (off: only the touch controls play).</summary>
     public bool lockPointer = true;
 
-    /// <summary>The on-screen controls: 0 follow the device in use, 1 always shown, 2 never (the mouse stays a mouse).</summary>
-    public int onScreen;
-
     public InputDevice Mode { get; private set; } = InputDevice.Touch;
 
     public bool Blocked => blocked?.Invoke() ?? false;
 
     private Vector2 keyMove, padMove;
+    private bool touchSeen;
+
+    /// <summary>A finger has touched the screen in this scene (automatic mode shows the controls from then on).</summary>
+    public bool TouchSeen => touchSeen;
 
     /// <summary>Starts in a given mode (the sandbox starts on keys and mouse).</summary>
     public void SetMode(InputDevice mode) => Mode = mode;
@@ -61,19 +63,23 @@ public sealed class DeviceSwitch : Component
     {
         var s = Runtime.Current.Input;
         var d = s.Device;
-        // Without on-screen controls there is no touch mode to go to.
-        bool touch = touchControls is not null;
-        if (touch && d.HasRealTouches && d.Touches.Count > 0) Mode = InputDevice.Touch;
+        var setting = ControlPrefs.OnScreenControls;
+        bool fingers = d.HasRealTouches && d.Touches.Count > 0;
+        if (fingers) touchSeen = true;
+        // Without on-screen controls (none built, or the setting) there is no touch mode to go to.
+        bool touch = touchControls is not null && setting != ControlPrefs.OnScreen.Never &&
+                     (setting == ControlPrefs.OnScreen.Always || touchSeen);
+        bool click = !d.PointerLocked && (s.GetMouseDown(MouseButton.Left) || s.GetMouseDown(MouseButton.Right));
+        if (touch && fingers) Mode = InputDevice.Touch;
         else if (PadActive(s)) Mode = InputDevice.Gamepad;
         else if (AnyKeyDown(s)) Mode = InputDevice.KeyboardMouse;
-        else if (touch && onScreen != 2 && !d.PointerLocked && (s.GetMouseDown(MouseButton.Left) || s.GetMouseDown(MouseButton.Right))) Mode = InputDevice.Touch;
-        // Without on-screen controls a click takes the mouse for looking.
-        else if (onScreen == 2 && !d.PointerLocked && s.GetMouseDown(MouseButton.Left) && !Blocked) Mode = InputDevice.KeyboardMouse;
+        // A click plays with the mouse when there are no controls to work with it.
+        else if (click) Mode = touch ? InputDevice.Touch : InputDevice.KeyboardMouse;
         else if (d.PointerLocked && d.PointerDelta.LengthSquared() > 4f) Mode = InputDevice.KeyboardMouse;
 
         bool block = Blocked || (freesPointer?.Invoke() ?? false);
         s.WantPointerLocked = lockPointer && Mode != InputDevice.Touch && !block;
-        bool show = onScreen switch { 1 => true, 2 => false, _ => Mode == InputDevice.Touch || !d.PointerLocked };
+        bool show = setting == ControlPrefs.OnScreen.Always || (touch && (Mode == InputDevice.Touch || !d.PointerLocked));
         if (touchControls is not null && touchControls.ActiveSelf != show) touchControls.SetActive(show);
     }
 

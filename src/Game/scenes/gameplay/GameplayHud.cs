@@ -9,11 +9,18 @@ namespace Trenchfire.Game.Scenes.Gameplay;
 public static class GameplayHud
 {
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.88f);
-    private static readonly Color Khaki = new(0.45f, 0.42f, 0.28f);
+    // Labels: a pale khaki that keeps 4.5:1 on the read-outs' panels whatever the world shows behind them.
+    private static readonly Color Khaki = new(0.86f, 0.82f, 0.64f);
+
+    // Buttons: a deep khaki under the light label.
+    private static readonly Color KhakiButton = new(0.42f, 0.39f, 0.24f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
     private static readonly Color Brick = new(0.55f, 0.2f, 0.16f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
-    private static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
+    public static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
+
+    /// <summary>The read-outs' panels: dark enough over a white sky that light text on them reads at 4.5:1.</summary>
+    public static readonly Color ReadoutBack = new(0f, 0f, 0f, 0.72f);
 
     /// <summary>The widgets of the HUD that the scene wires further (the rig and the bot).</summary>
     public sealed class Parts
@@ -23,7 +30,8 @@ public static class GameplayHud
         public Button StartButton = null!, PauseButton = null!, ResumeButton = null!, ContinueButton = null!;
         public Button NextButton = null!, ReplayButton = null!, HomeButton = null!, AllWonHomeButton = null!;
         public Image HitMarker = null!, DamageArrow = null!, ScopeOverlay = null!;
-        public SceneObject FriendlyWarning = null!;
+        public SceneObject FriendlyWarning = null!, IntroPanel = null!;
+        public Text IntroText = null!, IntroStep = null!;
         public AudioSource Feedback = null!;
     }
 
@@ -99,6 +107,18 @@ public static class GameplayHud
         effect.Owner.SetActive(false);
         ui.headShotEffect = effect.Owner;
 
+        // The controls intro's tip, under the clock.
+        var intro = Ui.Element(c, "ControlsIntro").Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 52f));
+        Back(intro.Owner, rounded);
+        parts.IntroText = Ui.Label(intro.Owner, "Text", "", 22f, TextAnchor.MiddleCenter);
+        parts.IntroText.Color = Ink;
+        parts.IntroText.Owner.GetComponent<RectTransform>()!.Stretch(16f, 0f, 70f, 0f);
+        parts.IntroStep = Ui.Label(intro.Owner, "Step", "", 18f, TextAnchor.MiddleRight);
+        parts.IntroStep.Color = Gold;
+        parts.IntroStep.Owner.GetComponent<RectTransform>()!.Stretch(0f, 0f, 14f, 0f);
+        intro.Owner.SetActive(false);
+        parts.IntroPanel = intro.Owner;
+
         // Item-task panel: shown at level start; its rows come with the counted items.
         var items = Ui.Element(c, "ItemsList").Place(new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(260f, 260f));
         items.Owner.SetActive(false);
@@ -114,7 +134,7 @@ public static class GameplayHud
         var loading = Ui.Panel(c, "Loading", new Color(0.02f, 0.02f, 0.02f, 0.96f));
         var loadingText = Ui.Label(loading.Owner, "Text", "加载中… Loading", 40f);
         loadingText.Color = Ink;
-        var bar = Ui.FilledBar(loading.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), Gold, rounded);
+        var bar = Ui.FilledBar(loading.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), Gold);
         bar.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(560f, 22f));
         var counter = Ui.Label(loading.Owner, "LoadingCounter", "0 %", 22f);
         counter.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 96f), new Vector2(200f, 30f));
@@ -195,7 +215,7 @@ public static class GameplayHud
         // Slider changes go to the touch controls (TouchHud wires them), which store them.
         ui.sensitivitySlider = slider;
         parts.ResumeButton = DialogButton(box, "ResumeButton", "继续 Resume", Olive, ui.OnCLickUnPause, rounded, -175f, -26f);
-        DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
+        DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
 
@@ -211,7 +231,7 @@ public static class GameplayHud
         ui.gameOverMessage = msg;
         parts.ContinueButton = DialogButton(box, "ContinueButton", "复活 Continue", Olive,
             () => AdEmpty.Instance?.ShowRewardPanel("", ui.OnVideoComplete), rounded, -175f, -26f);
-        DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, 0f, -26f);
+        DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, 0f, -26f);
         DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
 
@@ -225,7 +245,7 @@ public static class GameplayHud
         ui.CashText = Row(box, "Cash", "奖励 Cash", 160f);
         ui.headshotText = Row(box, "Headshots", "爆头 Head shots", 200f);
         ui.usedTimeText = Row(box, "UsedTime", "用时 Time", 240f);
-        parts.ReplayButton = DialogButton(box, "ReplayButton", "重玩 Replay", Khaki, ui.OnCLickReplay, rounded, -175f, -26f);
+        parts.ReplayButton = DialogButton(box, "ReplayButton", "重玩 Replay", KhakiButton, ui.OnCLickReplay, rounded, -175f, -26f);
         parts.NextButton = DialogButton(box, "NextButton", "下一关 Next", Olive, ui.OnCLickNextLevel, rounded, 0f, -26f);
         parts.HomeButton = DialogButton(box, "HomeButton", "主页 Home", Brick, ui.OnCLickHome, rounded, 175f, -26f);
     }
@@ -275,12 +295,14 @@ public static class GameplayHud
         return img;
     }
 
-    private static void Back(SceneObject o, Picture rounded)
+    private static readonly Lazy<Picture> Rounded = new(() => Pictures.RoundedRect(48, 12, Color.White, Color.White));
+
+    public static void Back(SceneObject o, Picture? rounded = null)
     {
         var img = o.AddComponent<Image>();
-        img.Picture = rounded;
+        img.Picture = rounded ?? Rounded.Value;
         img.Type = ImageType.Sliced;
-        img.Color = new Color(0f, 0f, 0f, 0.45f);
+        img.Color = ReadoutBack;
         img.RaycastTarget = false;
     }
 

@@ -6,7 +6,7 @@ namespace Trenchfire.Game.Scenes.Gameplay;
 
 public static class ItemTaskPanel
 {
-    private static readonly Color Back = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Back = GameplayHud.ReadoutBack;
     private static readonly Color Title = new(1f, 0.82f, 0.25f);
     private static readonly Color Ink = new(0.94f, 0.92f, 0.86f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
@@ -52,9 +52,14 @@ public static class ItemTaskPanel
         name.Color = Ink;
         name.Owner.GetComponent<RectTransform>()!.Stretch(4f, 0f, 56f, 0f);
         var count = Ui.Label(row.Owner, "Count", "0", 24f, TextAnchor.MiddleRight);
-        count.Color = Ink;
+        count.Color = Title;
         count.Shadow = true;
         count.Owner.GetComponent<RectTransform>()!.Stretch(180f, 0f, 4f, 0f);
+        // Shown when the row's kind is all destroyed (the task list turns the name green as well).
+        var tick = Ui.Label(row.Owner, "Tick", "✓", 24f, TextAnchor.MiddleRight);
+        tick.Color = Title;
+        tick.Owner.GetComponent<RectTransform>()!.Stretch(150f, 0f, 30f, 0f);
+        tick.Owner.SetActive(false);
         row.Owner.SetActive(false);
         ui.itemsListTemplate = row.Owner;
 

@@ -48,8 +48,16 @@ internal static class PlayerBuilder
         hud.ammo?.Owner.SetActive(false);
         hud.Owner.Transform.Find("HealthSign")?.Owner.SetActive(false);
         hud.Owner.Transform.Find("Controls")?.Owner.SetActive(false);
-        // Beside the ammunition panel rather than on top of it.
-        hud.grenades?.Owner.GetComponent<RectTransform>()?.Place(new Vector2(1f, 1f), new Vector2(-276f, -34f), new Vector2(900f, 33.6f));
+        // Beside the ammunition panel rather than on top of it, on a panel of its own like the other read-outs.
+        if (hud.grenades is { } g)
+        {
+            g.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-276f, -14f), new Vector2(200f, 64f));
+            g.Alignment = TextAnchor.MiddleCenter;
+            g.Color = GameplayHud.Ink;
+            var back = Ui.Element(hud.Owner, "GrenadesBack").Place(new Vector2(1f, 1f), new Vector2(-276f, -14f), new Vector2(200f, 64f));
+            GameplayHud.Back(back.Owner);
+            back.Owner.Transform.SetSiblingIndex(g.Owner.Transform.GetSiblingIndex());
+        }
         return new Parts { Player = p, Rig = rig, Weapons = weapons, Kit = kit, View = kit.Rotation.pitchTarget! };
     }
 }

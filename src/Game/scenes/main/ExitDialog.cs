@@ -17,7 +17,7 @@ public static class ExitDialog
 
     public static void Build(SceneObject canvas, MainUIController ui)
     {
-        var box = MenuStyle.Dialog(canvas, "QuitDialog", "退出游戏？", "Quit the game?", new Vector2(600f, 440f));
+        var box = MenuStyle.Dialog(canvas, "QuitDialog", "退出游戏？", "Quit the game?", new Vector2(600f, 400f));
         var dialog = box.Transform.Parent!.Owner;
         ui.quitDialog = dialog;
         var games = Ui.Element(box, "Games").Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(520f, 210f));

@@ -20,7 +20,7 @@ public static class LoadingScreen
 
         var title = MenuStyle.Caption(screen.Owner, "Title", "加载中", "Loading", 40f, MenuStyle.Gold);
         MenuStyle.Rect(title.Transform.Parent!.Owner).Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(600f, 70f));
-        var bar = Ui.FilledBar(screen.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), MenuStyle.Gold, MenuStyle.Rounded);
+        var bar = Ui.FilledBar(screen.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), MenuStyle.Gold);
         MenuStyle.Rect(bar.Transform.Parent!.Owner).Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(640f, 26f));
         var counter = Ui.Label(screen.Owner, "LoadingCounter", "0 %", 24f);
         MenuStyle.Rect(counter).Place(new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(200f, 34f));

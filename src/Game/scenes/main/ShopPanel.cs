@@ -36,8 +36,6 @@ public static class ShopPanel
         ws.grenadesCategorytext = Tab(shop, "GrenadesTab", "Grenades", "手雷", 2, ws);
 
         var stage = ShopStage.Build(guns3D);
-        var backdrop = guns3D.AddComponent<StageBackdrop>();
-        backdrop.backdrop = new[] { canvas.Transform.Find("Backdrop")?.Owner, canvas.Transform.Find("Shade")?.Owner };
         ws.primaryGuns3DParent = stage.PrimaryParent;
         ws.primaryGuns3D = stage.Primary;
         ws.secondaryGuns3DParent = stage.SecondaryParent;
@@ -50,6 +48,16 @@ public static class ShopPanel
         ws.primaryBuyPopUp = BuyPopUp(canvas, "PrimaryBuyPopUp", true, ws);
         ws.secondaryBuyPopUp = BuyPopUp(canvas, "SecondaryBuyPopUp", false, ws);
         ws.notEnoughCash = NotEnoughCash(canvas, ws);
+
+        // Every press in the shop clicks, as the rest of the menu taps (the store button's own handler taps).
+        var buttons = new List<Button>();
+        foreach (var root in new[] { shop, ws.primaryBuyPopUp, ws.secondaryBuyPopUp, ws.notEnoughCash })
+        {
+            buttons.Clear();
+            root.GetComponentsInChildren(buttons, true);
+            foreach (var b in buttons)
+                if (b.Owner.Name != "StoreButton") b.OnClick.AddListener(() => click.PlayOneShot(ws.clicksound));
+        }
         return ws;
     }
 

@@ -1,9 +1,10 @@
-// The shop's 3D display under the menu's guns3D object: a dark armoury corner with a lit, slowly turning stand
-// that carries one model per gun (primary and secondary parents) and the grenade.
+// The shop's 3D display under the menu's guns3D object: a lit, slowly turning stand on a crate in the menu's
+// trench, carrying one model per gun (primary and secondary parents) and the grenade.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
 using Trenchfire.Game.Art.Weapons;
+using Trenchfire.Game.Kits.Tweening;
 using Trenchfire.Game.Menus;
 
 namespace Trenchfire.Game.Scenes.Main;
@@ -19,54 +20,33 @@ public static class ShopStage
         public SceneObject Grenade = null!;
     }
 
-    // Where the guns hang above the stand (the camera sits to the right so the stand shows left of the card).
-    private static readonly Vector3 Pivot = new(0f, 0.9f, 0f);
+    // The stand's place in the menu world (its camera stands at 0, 1.5, 4.2 looking down -z) and where the guns
+    // turn above it.
+    private static readonly Vector3 StageAt = new(-0.22f, 0f, 1.6f);
+    private static readonly Vector3 Pivot = new(0f, 1.08f, 0f);
 
     public static Parts Build(SceneObject guns3D)
     {
-        var room = new Material("ShopRoom", Color.White);
-        var settings = RenderSettings.Current;
-        settings.SkyEnabled = false;
-        settings.FogEnabled = false;
-        settings.Background = new Color(0.05f, 0.055f, 0.05f);
-        settings.Ambient = new Color(0.32f, 0.32f, 0.3f);
+        // In the menu's own world, in front of its camera and left of the card.
+        var stage = ArtKit.Node(guns3D, "Stage", StageAt, 0);
+        var room = new Material("ShopStand", Color.White);
+        // A warm pool of light on the guns and a cool fill from the left; short ranges keep the trench as it was.
+        Light(stage, "Key", new Vector3(0.3f, 1.9f, 1.3f), new Color(1f, 0.9f, 0.75f), 3.2f, 2.8f);
+        Light(stage, "Fill", new Vector3(-1.4f, 1.4f, 0.9f), new Color(0.55f, 0.62f, 0.75f), 0.8f, 2.4f);
 
-        var camObj = ArtKit.Node(guns3D, "ShopCamera", new Vector3(0.22f, 1.32f, 4.6f), 0);
-        camObj.Transform.LookAt(new Vector3(0.22f, 0.92f, 0f));
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 30f;
-        cam.NearClip = 0.1f;
-        cam.FarClip = 30f;
-
-        // A warm pool of light on the stand, a cool fill from the left, a lamp glow behind.
-        Light(guns3D, "Key", new Vector3(0.6f, 2.4f, 1.3f), new Color(1f, 0.88f, 0.7f), 1.5f, 3.6f);
-        Light(guns3D, "Fill", new Vector3(-1.8f, 1.3f, 2f), new Color(0.55f, 0.62f, 0.75f), 0.6f, 4.5f);
-        Light(guns3D, "Lamp", new Vector3(-0.9f, 2f, -2.2f), new Color(1f, 0.7f, 0.4f), 1.2f, 2.6f);
-        var sunObj = ArtKit.Node(guns3D, "Sun", Vector3.Zero, 0);
-        sunObj.Transform.LocalEulerAngles = new Vector3(-50f, 20f, 0f);
-        var sun = sunObj.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(0.9f, 0.85f, 0.75f);
-        sun.Intensity = 0.2f;
-
-        // Floor boards, a plank wall, sandbags at its foot: a corner of a dugout armoury.
-        var floor = ArtKit.Part(guns3D, "Floor", Meshes.Box(new Vector3(8f, 0.1f, 6f)), new Vector3(0f, -0.05f, 0f), 0, room);
-        floor.GetComponent<MeshRenderer>()!.Material = Tinted(room, new Color(0.2f, 0.15f, 0.1f));
-        var wall = ArtKit.Part(guns3D, "Wall", Planks(), new Vector3(0f, 0f, -2.5f), 0, ArtKit.Plain);
-        wall.Transform.LocalScale = Vector3.One;
-        for (int i = 0; i < 7; i++)
-        {
-            var bag = ArtKit.Part(guns3D, "Sandbag" + i, Meshes.Capsule(0.16f, 0.7f), new Vector3(-1.9f + i * 0.62f, 0.15f, -2.25f), 0, Tinted(room, new Color(0.3f, 0.27f, 0.19f)));
-            bag.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        }
-
-        // The stand: a steel plinth with a brass ring, and the turntable above it.
-        ArtKit.Part(guns3D, "Plinth", Meshes.Cylinder(0.45f, 0.45f, 28), new Vector3(0f, 0.225f, 0f), 0, Tinted(room, new Color(0.13f, 0.14f, 0.15f)));
-        ArtKit.Part(guns3D, "Ring", Meshes.Cylinder(0.47f, 0.04f, 28), new Vector3(0f, 0.45f, 0f), 0, Tinted(room, (ArtKit.Brass * 0.6f).WithAlpha(1f)));
-        ArtKit.Part(guns3D, "Top", Meshes.Cylinder(0.42f, 0.03f, 28), new Vector3(0f, 0.485f, 0f), 0, Tinted(room, new Color(0.12f, 0.16f, 0.11f)));
-        var table = ArtKit.Node(guns3D, "Turntable", Pivot, 0);
+        // The stand: an ammunition crate with a turntable on it.
+        ArtKit.Part(stage, "Crate", Crate(), Vector3.Zero, 0, room);
+        ArtKit.Part(stage, "Ring", Meshes.Cylinder(0.36f, 0.04f, 28), new Vector3(0f, 0.74f, 0f), 0, Tinted(room, (ArtKit.Brass * 0.7f).WithAlpha(1f)));
+        ArtKit.Part(stage, "Top", Meshes.Cylinder(0.32f, 0.03f, 28), new Vector3(0f, 0.77f, 0f), 0, Tinted(room, new Color(0.12f, 0.16f, 0.11f)));
+        var table = ArtKit.Node(stage, "Turntable", Pivot, 0);
         table.Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
-        table.AddComponent<GunTurntable>();
+        // The stand turns the gun once round and back, slowing at each end so it rests a moment side-on;
+        // in real time, so a paused clock never stops it.
+        var turn = table.AddComponent<SimpleRotate>();
+        turn.time = 12f;
+        turn.angle = 360f;
+        turn.easeType = Ease.InOutSine;
+        turn.ignoreTimeScale = true;
 
         var parts = new Parts
         {
@@ -152,16 +132,18 @@ public static class ShopStage
         return copy;
     }
 
-    // Upright planks of a few shades with dark gaps, and a beam across.
-    private static Mesh Planks()
+    // A wooden crate with darker battens and rope handles.
+    private static Mesh Crate()
     {
         var b = new MeshBuilder();
-        for (int i = 0; i < 22; i++)
-        {
-            float shade = 0.085f + ((i * 7) % 5) * 0.008f;
-            b.AddBox(new Vector3(-4.2f + i * 0.4f, 1.6f, 0f), new Vector3(0.37f, 3.2f, 0.06f), new Color(shade * 1.35f, shade, shade * 0.7f));
-        }
-        b.AddBox(new Vector3(0f, 2.1f, 0.06f), new Vector3(8.8f, 0.18f, 0.1f), new Color(0.08f, 0.06f, 0.04f));
-        return b.ToMesh("Planks");
+        var wood = new Color(0.36f, 0.27f, 0.16f);
+        var batten = new Color(0.24f, 0.17f, 0.1f);
+        b.AddBox(new Vector3(0f, 0.36f, 0f), new Vector3(0.9f, 0.72f, 0.6f), wood);
+        foreach (float x in new[] { -0.42f, 0.42f })
+            b.AddBox(new Vector3(x, 0.36f, 0f), new Vector3(0.07f, 0.74f, 0.62f), batten);
+        b.AddBox(new Vector3(0f, 0.7f, 0f), new Vector3(0.92f, 0.05f, 0.62f), batten);
+        b.AddBox(new Vector3(0f, 0.36f, 0.305f), new Vector3(0.4f, 0.07f, 0.02f), new Color(0.6f, 0.55f, 0.4f));
+        return b.ToMesh("ShopCrate");
     }
+
 }

@@ -68,6 +68,7 @@ public static class AdObjects
         var t = Ui.Label(shade, "Title", title, 36f);
         t.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -118f), new Vector2(560f, 50f));
         t.Color = Gold;
+        DialogMotion.Fade(shade);
         shade.SetActive(false);
         return shade;
     }
@@ -98,6 +99,9 @@ public static class AdObjects
             tipText.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 40f));
             tipText.Color = Ink;
         }
+        var fill = Ui.FilledBar(panel, "Bar", new Color(0.16f, 0.16f, 0.14f), Gold);
+        fill.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(520f, 16f));
+        panel.AddComponent<LoadingPanelBar>().fill = fill;
         panel.SetActive(false);
         return panel;
     }

@@ -1,0 +1,64 @@
+// Level 1's first start shows the three control tips in turn; each goes when used, and the store keeps them away after.
+using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
+using Trenchfire.Game.Tests.Controls;
+
+namespace Trenchfire.Game.Tests.Level;
+
+public sealed class ControlsIntroTests
+{
+    [Fact]
+    public void TheTipsGoAsTheyAreUsedAndNeverComeBack()
+    {
+        using var f = new PlayFixture();
+        // The street's soldiers would shoot back meanwhile: this is about the tips.
+        var enemies = new List<Trenchfire.Game.Kits.Characters.EnemyAI>();
+        SceneObject.FindAll(enemies);
+        foreach (var e in enemies) e.Owner.SetActive(false);
+        var intro = SceneObject.FindFirst<ControlsIntro>()!;
+        var panel = f.Find("GameplayRoot/HudCanvas/ControlsIntro");
+        Assert.Equal(0, intro.Tip);
+        Assert.True(panel.ActiveSelf);
+
+        // A shot from the hip is no aimed shot, and standing still teaches nothing.
+        f.Key(Key.W, true);
+        f.Run.Seconds(1.5f);
+        f.Key(Key.W, false);
+        Assert.Equal(1, intro.Tip);
+        f.Mouse(MouseButton.Left, true, 2);
+        f.Mouse(MouseButton.Left, false, 60);
+        Assert.Equal(1, intro.Tip);
+        f.Mouse(MouseButton.Right, true, 30);
+        f.Mouse(MouseButton.Left, true, 2);
+        f.Mouse(MouseButton.Left, false, 2);
+        f.Mouse(MouseButton.Right, false, 60);
+        Assert.Equal(2, intro.Tip);
+        Assert.False(ControlsIntro.Done);
+
+        f.Run.Seconds(1f);
+        f.Key(Key.R, true, 3);
+        f.Key(Key.R, false);
+        Assert.Equal(-1, intro.Tip);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(ControlsIntro.Done);
+
+        f.Run.Runtime.Scenes.LoadNow("Gameplay");
+        f.Run.Frames(2);
+        Assert.True(f.Run.Click("GameplayRoot/HudCanvas/LevelsStartDialog/Box/StartButton"));
+        f.Run.Frames(10);
+        Assert.False(f.Find("GameplayRoot/HudCanvas/ControlsIntro").ActiveSelf);
+    }
+
+    [Fact]
+    public void OtherLevelsHaveNoIntro()
+    {
+        using var f = new PlayFixture(start: false);
+        PrefsManager.setCurrentLevel(1);
+        f.Run.Runtime.Scenes.LoadNow("Gameplay");
+        f.Run.Frames(2);
+        Assert.True(f.Run.Click("GameplayRoot/HudCanvas/LevelsStartDialog/Box/StartButton"));
+        f.Run.Frames(10);
+        Assert.False(f.Find("GameplayRoot/HudCanvas/ControlsIntro").ActiveSelf);
+        Assert.False(ControlsIntro.Done);
+    }
+}
