@@ -39,7 +39,7 @@ public sealed class LanguageTests
         var title = f.Find("GameplayRoot/HudCanvas/PauseDialog/Box/Title").GetComponent<Text>()!;
         var fire = f.Find("GameplayRoot/TouchCanvas/Controls/FireButton/Text").GetComponent<Text>()!;
         Assert.Equal("暂停 Paused", title.Shown);
-        Assert.Equal("开火 Fire", fire.Shown);
+        Assert.Equal("开火\nFire", fire.Shown);
 
         GameSettings.Set(GameSettings.Language, (int)GameLanguage.English);
         f.Run.Frames(1);
@@ -49,7 +49,7 @@ public sealed class LanguageTests
         Assert.Equal("暂停 Paused", title.Value);
         Assert.Equal("Paused", title.Shown);
         Assert.Equal("Fire", fire.Shown);
-        Assert.Equal("开火", fire.Value);
+        Assert.Equal("开火\nFire", fire.Value);
         Assert.Equal("Next Time Be Ready", f.Ui.LossReason);
         Assert.Contains("timeZero", log.Lines);
 
