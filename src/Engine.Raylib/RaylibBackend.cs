@@ -64,6 +64,26 @@ public sealed unsafe class RaylibBackend : IBackend
             var titles = new FontAtlas(Note, FontAtlas.LargeSize, deferUpload: true);
             return (text, titles, lines);
         });
+        try
+        {
+            OpenWindow(width, height);
+        }
+        catch
+        {
+            // The atlases are being rasterised in native code: let that finish before the caller exits.
+            try
+            {
+                fonts.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            throw;
+        }
+    }
+
+    private void OpenWindow(int width, int height)
+    {
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
