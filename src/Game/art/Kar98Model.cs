@@ -17,8 +17,6 @@ public static class Kar98Model
     private static readonly Lazy<Mesh> StockMesh = new(Stock);
     private static readonly Lazy<Mesh> MetalMesh = new(Metal);
     private static readonly Lazy<Mesh> BoltMesh = new(Bolt);
-    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Hand("left hand", -1f));
-    private static readonly Lazy<Mesh> RightHandMesh = new(() => Hand("right hand", 1f));
     private static readonly Lazy<Mesh> ClipMesh = new(StripperClip);
     private static readonly Lazy<Mesh> FlashMesh = new(Flash);
 
@@ -36,13 +34,14 @@ public static class Kar98Model
         ArtKit.Part(body, "Stock", StockMesh.Value, Vector3.Zero, layer);
         ArtKit.Part(body, "Metal", MetalMesh.Value, Vector3.Zero, layer);
         var bolt = ArtKit.Part(body, "Bolt", BoltMesh.Value, new Vector3(0f, 0.006f, 0.05f), layer);
-        var left = ArtKit.Part(body, "LeftHand", LeftHandMesh.Value, LeftHandRest, layer);
+        var left = ArtKit.Part(body, "LeftHand", Weapons.GunKit.LeftHand, LeftHandRest, layer);
         // Held in the left hand, cartridges pointing down: out of sight under the forend, into the port when loading.
         var clip = ArtKit.Part(left, "ClipShell", ClipMesh.Value, new Vector3(0f, -0.025f, 0f), layer);
         clip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        ArtKit.Part(body, "RightHand", RightHandMesh.Value, RightHandRest, layer);
+        ArtKit.Part(body, "RightHand", Weapons.GunKit.RightHand, RightHandRest, layer);
 
         var muzzle = ArtKit.Part(body, "Muzzle", FlashMesh.Value, new Vector3(0f, BoreY, MuzzleZ), layer, FlashMaterial);
+        Weapons.GunKit.FlashLight(muzzle);
         muzzle.SetActive(false);
         var smoke = ArtKit.Node(body, "MuzzleSmoke", new Vector3(0f, BoreY, MuzzleZ - 0.02f), layer);
         var e = smoke.AddComponent<ParticleEmitter>();
@@ -126,17 +125,6 @@ public static class Kar98Model
         b.AddBox(new Vector3(0.026f, -0.01f, 0.03f), new Vector3(0.042f, 0.007f, 0.007f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), s);
         b.AddSphere(new Vector3(0.047f, -0.021f, 0.034f), 0.0085f, s, 4, 6);
         return b.ToMesh("Kar98 bolt");
-    }
-
-    private static Mesh Hand(string name, float side)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.045f, 0.09f), ArtKit.Glove);
-        b.AddBox(new Vector3(side * 0.035f, 0.02f, -0.02f), new Vector3(0.02f, 0.02f, 0.06f), ArtKit.Skin);
-        // Forearm in its sleeve, running back and down out of the view.
-        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.25f);
-        b.AddBox(new Vector3(side * 0.04f, -0.07f, 0.16f), new Vector3(0.085f, 0.085f, 0.3f), arm, ArtKit.Sleeve);
-        return b.ToMesh(name);
     }
 
     private static Mesh StripperClip()

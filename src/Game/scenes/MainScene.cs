@@ -41,6 +41,7 @@ public static class MainScene
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
         scenery.mainMenu = ui.mainMenu;
+        MoreExcitingButton.Build(ui.mainMenu!);
         var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);

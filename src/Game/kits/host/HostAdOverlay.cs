@@ -165,7 +165,7 @@ public sealed class HostAdOverlay : Component
         card.Mark.RaycastTarget = false;
         card.MarkText = Ui.Label(mark.Owner, "MarkText", "", markSize * 2.4f);
         card.Name = Ui.Label(back.Owner, "ProductName", "", nameSize);
-        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize);
+        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize, TextAnchor.UpperCenter);
         card.Line.Color = Ink;
         card.Line.Wrap = true;
         return card;
@@ -189,7 +189,7 @@ public sealed class HostAdOverlay : Component
         line.AnchorMin = Vector2.Zero;
         line.AnchorMax = new Vector2(1f, 0f);
         line.Pivot = new Vector2(0.5f, 0f);
-        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop - 8f);
+        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop);
         line.SizeDelta = new Vector2(-(left + right), nameHeight * 1.6f);
     }
 
