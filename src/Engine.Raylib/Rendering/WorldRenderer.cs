@@ -51,7 +51,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         RL.ClearBackground(ToRl(settings.SkyEnabled ? settings.SkyHorizon : settings.Background));
-        if (settings.SkyEnabled) DrawSky(main, settings, width, height);
+        if (settings.SkyEnabled)
+        {
+            DrawSky(main, settings, width, height);
+            DrawSkyShapes(main, settings, world.Sun, width, height);
+        }
         Pass(world, main, width, height, true);
         var weapon = world.WeaponCamera;
         if (weapon is not null)
@@ -224,6 +228,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (hy > 0) RL.DrawRectangleGradientV(0, Math.Min(0, hy - height), width, Math.Max(1, hy - Math.Min(0, hy - height) - band / 2), ToRl(s.SkyTop), ToRl(s.SkyHorizon));
         RL.DrawRectangle(0, hy - band / 2, width, band, ToRl(s.SkyHorizon));
         if (hy + band / 2 < height) RL.DrawRectangleGradientV(0, hy + band / 2, width, height - hy - band / 2 + 1, ToRl(s.SkyHorizon), ToRl(s.SkyGround));
+    }
+
+    /// <summary>The sun's glow and disc and a few low clouds, as flat shapes over the sky before the world covers them.</summary>
+    private static void DrawSkyShapes(Camera cam, RenderSettings s, Light? sun, int width, int height)
+    {
+        if (s.SkySun && sun is not null && Project(cam, -sun.Transform.Forward, width, height, out var p))
+        {
+            var c = s.SunDiscColor;
+            RL.DrawCircleGradient((int)p.X, (int)p.Y, height * 0.22f, ToRl(c.WithAlpha(0.28f)), ToRl(c.WithAlpha(0f)));
+            RL.DrawCircleV(p, height * 0.028f, ToRl(c));
+        }
+        var cloud = ToRl(s.CloudColor);
+        var soft = ToRl(s.CloudColor.WithAlpha(s.CloudColor.A * 0.5f));
+        for (int i = 0; i < s.SkyClouds; i++)
+        {
+            // Fixed places round the horizon, each a long low puff of two ellipses.
+            float az = (i * 137.5f + 20f) * MathUtil.Deg2Rad, el = (6f + (i * 7 % 5) * 2.5f) * MathUtil.Deg2Rad;
+            var d = new Vector3(MathF.Sin(az) * MathF.Cos(el), MathF.Sin(el), -MathF.Cos(az) * MathF.Cos(el));
+            if (!Project(cam, d, width, height, out var q)) continue;
+            float r = height * (0.16f + (i % 3) * 0.05f) * (60f / MathF.Max(10f, cam.FieldOfView));
+            RL.DrawEllipse((int)q.X, (int)q.Y, r, r * 0.22f, soft);
+            RL.DrawEllipse((int)(q.X + r * 0.25f), (int)(q.Y - r * 0.06f), r * 0.55f, r * 0.17f, cloud);
+        }
+    }
+
+    // Where a direction from the camera meets the screen; false behind it.
+    private static bool Project(Camera cam, Vector3 dir, int width, int height, out Vector2 p)
+    {
+        var t = cam.Transform;
+        float z = Vector3.Dot(dir, t.Forward);
+        p = default;
+        if (z <= 0.05f) return false;
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float aspect = width / (float)Math.Max(1, height);
+        p = new Vector2(width * 0.5f * (1f + Vector3.Dot(dir, t.Right) / z / (tanHalf * aspect)), height * 0.5f * (1f - Vector3.Dot(dir, t.Up) / z / tanHalf));
+        return true;
     }
 
     /// <summary>OpenGL-style perspective (clip depth -w..w) in the row-vector convention of System.Numerics.</summary>
