@@ -62,9 +62,11 @@ public static class StartBench
         }
     }
 
-    // The Release build of the executable, found from the repository root above this program.
-    private static string? FindGame()
+    // The Release build of the executable, found from the repository root above this program, or TRENCHFIRE_GAME_DLL.
+    internal static string? FindGame()
     {
+        // Another build (an older one kept for a before/after comparison) can be named outright.
+        if (Environment.GetEnvironmentVariable("TRENCHFIRE_GAME_DLL") is { Length: > 0 } named) return File.Exists(named) ? Path.GetFullPath(named) : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "src", "Trenchfire", "bin", "Release", "net10.0", "Trenchfire.dll");

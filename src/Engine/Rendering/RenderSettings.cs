@@ -30,14 +30,6 @@ public sealed class RenderSettings
     public Color SkyHorizon { get; set; }
     public Color SkyGround { get; set; }
 
-    /// <summary>Draw the sun's disc and glow in the sky, where the directional light comes from.</summary>
-    public bool SkySun { get; set; }
-    public Color SunDiscColor { get; set; }
-
-    /// <summary>How many soft clouds hang low over the horizon (0 for a clear sky), and their colour.</summary>
-    public int SkyClouds { get; set; }
-    public Color CloudColor { get; set; }
-
     /// <summary>Background when the sky is off.</summary>
     public Color Background { get; set; }
 
@@ -51,10 +43,6 @@ public sealed class RenderSettings
         SkyTop = o.SkyTop;
         SkyHorizon = o.SkyHorizon;
         SkyGround = o.SkyGround;
-        SkySun = o.SkySun;
-        SunDiscColor = o.SunDiscColor;
-        SkyClouds = o.SkyClouds;
-        CloudColor = o.CloudColor;
         Background = o.Background;
     }
 
@@ -68,10 +56,6 @@ public sealed class RenderSettings
         SkyTop = new Color(0.3f, 0.45f, 0.7f);
         SkyHorizon = new Color(0.68f, 0.72f, 0.76f);
         SkyGround = new Color(0.32f, 0.3f, 0.27f);
-        SkySun = false;
-        SunDiscColor = new Color(1f, 0.93f, 0.75f);
-        SkyClouds = 0;
-        CloudColor = new Color(0.9f, 0.88f, 0.84f, 0.55f);
         Background = new Color(0.16f, 0.17f, 0.2f);
     }
 }

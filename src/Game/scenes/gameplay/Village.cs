@@ -36,11 +36,6 @@ internal static class Village
         s.SkyTop = Color.FromHex("4f5d6e");
         s.SkyHorizon = Color.FromHex("b8a58a");
         s.SkyGround = Color.FromHex("4a4336");
-        // A hazy sun low over the roofs and a few clouds along the horizon.
-        s.SkySun = true;
-        s.SunDiscColor = new Color(1f, 0.9f, 0.7f);
-        s.SkyClouds = 7;
-        s.CloudColor = new Color(0.86f, 0.82f, 0.76f, 0.5f);
         s.FogEnabled = true;
         s.FogColor = Color.FromHex("a89a84");
         s.FogDensity = 0.012f;
