@@ -28,6 +28,11 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly (int Id, Vector2 Position)[] touchPoints = new (int, Vector2)[10];
     private bool overlay;
     private bool warnedTiny;
+    private bool borderless;
+    private bool vsyncOn;
+    private int fpsCap;
+    private int appliedWindow = -1;
+    private float brightness = 1f;
     private RenderTexture2D view;
     private int renderScale = 100;
 
@@ -83,6 +88,8 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         if (options.FpsCap > 0) RL.SetTargetFPS(options.FpsCap);
+        fpsCap = options.FpsCap;
+        vsyncOn = options.VSync;
         GlRenderer = GlString(0x1F01);
         GlVersion = GlString(0x1F02);
         SoftwareRenderer = IsSoftware(GlRenderer);
@@ -197,8 +204,48 @@ public sealed unsafe class RaylibBackend : IBackend
             frame.PointerDelta = Vector2.Zero;
         }
         frame.PointerLocked = pointerLocked;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        frame.WindowFocused = RL.IsWindowFocused();
         if (RL.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+        if (!Runtime.HasCurrent) return;
+        var win = Runtime.Current.Platform.Window;
+        if (appliedWindow < 0)
+        {
+            // The window opened as the command line said: that is where the game's wishes start from.
+            win.ReportFullscreen(borderless);
+            appliedWindow = win.Version;
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+            win.ReportFullscreen(borderless);
+        }
+        if (win.Version != appliedWindow) ApplyWindow(win);
+    }
+
+    // Applies what the game asked of the window since the last look.
+    private void ApplyWindow(WindowState win)
+    {
+        appliedWindow = win.Version;
+        if (win.Fullscreen != borderless) ToggleFullscreen();
+        if (!borderless && win.Width > 0 && win.Height > 0 && (win.Width != RL.GetScreenWidth() || win.Height != RL.GetScreenHeight()))
+        {
+            int monitor = RL.GetCurrentMonitor();
+            int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+            int w = mw > 0 ? Math.Min(win.Width, mw) : win.Width, h = mh > 0 ? Math.Min(win.Height, mh) : win.Height;
+            RL.SetWindowSize(Math.Max(MinWidth, w), Math.Max(MinHeight, h));
+        }
+        if (win.VSync != vsyncOn)
+        {
+            vsyncOn = win.VSync;
+            if (vsyncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (win.FpsCap != fpsCap)
+        {
+            fpsCap = win.FpsCap;
+            RL.SetTargetFPS(fpsCap);
+        }
+        brightness = win.Brightness;
     }
 
     public void Render(Runtime runtime)
@@ -215,6 +262,11 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawWorld(runtime, w, h);
+        if (brightness != 1f)
+        {
+            DrawBrightness(w, h);
+            Rlgl.DrawRenderBatchActive();
+        }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui!.Draw(runtime, w, h);
         Rlgl.DrawRenderBatchActive();
@@ -230,6 +282,20 @@ public sealed unsafe class RaylibBackend : IBackend
         Stats.AtlasBuildMs = atlas.BuildMs;
         Stats.AudioDevice = audio.Ready;
         if (overlay) DrawOverlay(runtime);
+    }
+
+    // Brightness over the world, under the interface: black to darken, an added white to lighten.
+    private void DrawBrightness(int w, int h)
+    {
+        if (brightness < 1f)
+        {
+            RL.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, (int)((1f - brightness) * 255f)));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, (int)((brightness - 1f) * 0.35f * 255f)));
+        RL.EndBlendMode();
     }
 
     // At a reduced scale the world goes into a smaller target that is stretched over the window (bilinear);
@@ -363,10 +429,11 @@ public sealed unsafe class RaylibBackend : IBackend
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         // Borderless fullscreen keeps the desktop resolution and switches back cleanly.
         RL.ToggleBorderlessWindowed();
+        borderless = !borderless;
     }
 
     private static void SetIcon()

@@ -176,6 +176,28 @@ public class AdDialogTests
         Assert.Same(survivor, AdEmpty.Instance);
     }
 
+    [Fact]
+    public void ABareBridgeFindsTheTaggedCanvasAndWithoutDialogsShowsNothing()
+    {
+        using var f = new StoreFixture();
+        var tagged = new SceneObject("SomeCanvas") { Tag = AdEmpty.CanvasTag };
+        var bridge = new SceneObject("AdEmpty").AddComponent<AdEmpty>();
+        bridge.AdTag = true;
+        Assert.Same(tagged, bridge.m_Canvas);
+        Assert.Null(bridge.RewardDialog);
+        Assert.Null(bridge.DialogText);
+        int runs = 0;
+        bridge.ShowRewardPanel("观看视频获取奖励", () => runs++);
+        bridge.Btn_No();
+        bridge.Btn_NoLoop();
+        Assert.Equal(0, runs);
+        Assert.NotNull(bridge.onReward);
+        Assert.Equal(1f, GameTime.Scale);
+
+        using var w = new AdWorld();
+        Assert.Same(w.Runner.FindPath("AdEmpty/CustomCanvas"), w.Bridge.m_Canvas);
+    }
+
     private static ADButton MakeButton(AdKeyType type, string key = "", string parent = "BonusCard")
     {
         var holder = Ui.Canvas(parent).Owner;

@@ -53,6 +53,9 @@ public sealed class MenuKeysTests
         Assert.Equal("StoreButton", nav.Focused!.Owner.Name);
         f.Key(Key.Right);
         Assert.Equal("FreeCashButton", nav.Focused!.Owner.Name);
+        // The settings button sits in the column's settings place, above exit.
+        f.Key(Key.Tab);
+        Assert.Equal("SettingsButton", nav.Focused!.Owner.Name);
         f.Key(Key.Tab);
         Assert.Equal("ExitButton", nav.Focused!.Owner.Name);
         f.Key(Key.Enter);

@@ -20,6 +20,8 @@ public static class MenuKeys
         Add(startPanel, null, Button(startPanel, "Box/PlayButton"), welcome is null ? null : welcome.btnPlayClick);
         // Enter on the exit dialog keeps playing: quitting takes a deliberate choice.
         Add(ui.quitDialog, ui.OnClickNo, Button(ui.quitDialog, "Box/NoButton"));
+        // The settings panel takes Escape and B itself (on its controls page they first cancel a key capture).
+        Add(parts.Settings.Owner, null, parts.Settings.tabButtons[0]);
         var shop = parts.Shop;
         Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
         Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));
