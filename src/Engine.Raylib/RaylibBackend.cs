@@ -71,6 +71,26 @@ public sealed unsafe class RaylibBackend : IBackend
             var titles = new FontAtlas(Note, FontAtlas.LargeSize, deferUpload: true);
             return (text, titles, lines);
         });
+        try
+        {
+            OpenWindow(width, height);
+        }
+        catch
+        {
+            // The atlases are being rasterised in native code: let that finish before the caller exits.
+            try
+            {
+                fonts.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            throw;
+        }
+    }
+
+    private void OpenWindow(int width, int height)
+    {
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -111,11 +131,11 @@ public sealed unsafe class RaylibBackend : IBackend
     public RenderStats Stats { get; } = new();
 
     /// <summary>What OpenGL reports drawing with (GL_RENDERER), and its version string.</summary>
-    public string GlRenderer { get; } = "";
-    public string GlVersion { get; } = "";
+    public string GlRenderer { get; private set; } = "";
+    public string GlVersion { get; private set; } = "";
 
     /// <summary>True when the pixels are filled by the CPU (a software rasteriser): every pixel counts.</summary>
-    public bool SoftwareRenderer { get; }
+    public bool SoftwareRenderer { get; private set; }
 
     /// <summary>The 3D view's resolution in percent of the window's (50 to 100), scaled up to fill it; the UI stays sharp.</summary>
     public int RenderScale

@@ -41,10 +41,14 @@ public class AdDialogTests
         Assert.True(w.Ads.Showing(HostAdKind.Video));
         Assert.Equal(0, runs);
         Assert.Equal(gameTime, GameTime.Time);
+        // Its jingle plays on real time over the paused game.
+        var jingle = SceneObject.Find(HostAdOverlay.ObjectName)!.GetComponent<AudioSource>()!;
+        Assert.True(jingle.IsPlaying);
         w.Runner.Seconds(1f);
         Assert.Equal(1, runs);
         Assert.Equal(1f, GameTime.Scale);
         Assert.False(w.Ads.Showing(HostAdKind.Video));
+        Assert.False(jingle.IsPlaying);
     }
 
     [Fact]
@@ -87,6 +91,7 @@ public class AdDialogTests
         Assert.Equal(1f, GameTime.Scale);
         Assert.NotNull(w.Bridge.onReward);
         Assert.False(w.Ads.Showing(HostAdKind.Video));
+        Assert.False(SceneObject.Find(HostAdOverlay.ObjectName)!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]
