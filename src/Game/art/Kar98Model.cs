@@ -17,8 +17,8 @@ public static class Kar98Model
     private static readonly Lazy<Mesh> StockMesh = new(Stock);
     private static readonly Lazy<Mesh> MetalMesh = new(Metal);
     private static readonly Lazy<Mesh> BoltMesh = new(Bolt);
-    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Hand("left hand", -1f));
-    private static readonly Lazy<Mesh> RightHandMesh = new(() => Hand("right hand", 1f));
+    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Weapons.ArmMeshes.LeftHand);
+    private static readonly Lazy<Mesh> RightHandMesh = new(() => Weapons.ArmMeshes.RightHand);
     private static readonly Lazy<Mesh> ClipMesh = new(StripperClip);
     private static readonly Lazy<Mesh> FlashMesh = new(Flash);
 
@@ -126,17 +126,6 @@ public static class Kar98Model
         b.AddBox(new Vector3(0.026f, -0.01f, 0.03f), new Vector3(0.042f, 0.007f, 0.007f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), s);
         b.AddSphere(new Vector3(0.047f, -0.021f, 0.034f), 0.0085f, s, 4, 6);
         return b.ToMesh("Kar98 bolt");
-    }
-
-    private static Mesh Hand(string name, float side)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.045f, 0.09f), ArtKit.Glove);
-        b.AddBox(new Vector3(side * 0.035f, 0.02f, -0.02f), new Vector3(0.02f, 0.02f, 0.06f), ArtKit.Skin);
-        // Forearm in its sleeve, running back and down out of the view.
-        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.25f);
-        b.AddBox(new Vector3(side * 0.04f, -0.07f, 0.16f), new Vector3(0.085f, 0.085f, 0.3f), arm, ArtKit.Sleeve);
-        return b.ToMesh(name);
     }
 
     private static Mesh StripperClip()

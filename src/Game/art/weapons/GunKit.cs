@@ -1,4 +1,4 @@
-// Parts every gun model shares: hands in gloves and sleeves, the muzzle flash and its smoke, keyframe helpers for clips.
+// Parts every gun model shares: the arms, the muzzle flash and its smoke, keyframe helpers for clips.
 using System.Numerics;
 using Trenchfire.Engine;
 
@@ -6,12 +6,10 @@ namespace Trenchfire.Game.Art.Weapons;
 
 public static class GunKit
 {
-    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Hand("left hand", -1f));
-    private static readonly Lazy<Mesh> RightHandMesh = new(() => Hand("right hand", 1f));
     private static readonly Lazy<Mesh> FlashMesh = new(Flash);
 
-    public static Mesh LeftHand => LeftHandMesh.Value;
-    public static Mesh RightHand => RightHandMesh.Value;
+    public static Mesh LeftHand => ArmMeshes.LeftHand;
+    public static Mesh RightHand => ArmMeshes.RightHand;
 
     /// <summary>Path of the node between a weapon object and its model (it turns the model in toward the middle of the view).</summary>
     public const string Pivot = "Toe/";
@@ -68,17 +66,6 @@ public static class GunKit
             foreach (var k in track.RotationKeys) c.AddRotationKey(prefix + track.Path, MathF.Min(k.Time * factor, c.Length), k.Value);
         }
         return c;
-    }
-
-    private static Mesh Hand(string name, float side)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(0.07f, 0.045f, 0.09f), ArtKit.Glove);
-        b.AddBox(new Vector3(side * 0.035f, 0.02f, -0.02f), new Vector3(0.02f, 0.02f, 0.06f), ArtKit.Skin);
-        // Forearm in its sleeve, running back and down out of the view.
-        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.25f);
-        b.AddBox(new Vector3(side * 0.04f, -0.07f, 0.16f), new Vector3(0.085f, 0.085f, 0.3f), arm, ArtKit.Sleeve);
-        return b.ToMesh(name);
     }
 
     private static Mesh Flash()
