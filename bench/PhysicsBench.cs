@@ -20,11 +20,39 @@ public static class PhysicsBench
 
     public static void Run()
     {
+        // Awake: every body kept from sleeping, so each round steps the whole pile (the honest cost).
+        var (awakeRatio, awakeMs, awakeRaw, n) = StepRatio(keepAwake: true);
+        Console.WriteLine($"step_ratio: {awakeRatio:F3}");
+        Console.WriteLine($"step_ms: {awakeMs:F3} (raw {awakeRaw:F3}, {n} dynamic boxes kept awake, 50 static)");
+        // Settling: the pile as built, falling asleep during the timed steps (most of them cost next to nothing).
+        var (settleRatio, settleMs, settleRaw, _) = StepRatio(keepAwake: false);
+        Console.WriteLine($"step_ratio_settling: {settleRatio:F3}");
+        Console.WriteLine($"step_ms_settling: {settleMs:F3} (raw {settleRaw:F3})");
+
         using var run = new HeadlessRunner(new RuntimeOptions { Seed = 1 }, Dt);
         Log.Enabled = false;
-        var ours = BuildOurs();
+        BuildOurs();
         var world = (PhysicsWorld)run.Runtime.Physics!;
         using var raw = BuildRaw(world.World);
+        var (rayRatio, oursRate, rawRate, hits) = RayRates(raw);
+        Console.WriteLine($"raycast_ratio: {rayRatio:F3}");
+        Console.WriteLine($"raycasts_per_s: {oursRate:F0} (raw {rawRate:F0}, {hits:P0} hit)");
+
+        Console.WriteLine($"cc_move_us: {ControllerMoveMicros(run):F2}");
+    }
+
+    private static (double Ratio, double OursMs, double RawMs, int Bodies) StepRatio(bool keepAwake)
+    {
+        using var run = new HeadlessRunner(new RuntimeOptions { Seed = 1 }, Dt);
+        Log.Enabled = false;
+        int ours = BuildOurs();
+        var world = (PhysicsWorld)run.Runtime.Physics!;
+        using var raw = BuildRaw(world.World);
+        if (keepAwake)
+        {
+            foreach (var b in world.World.RigidBodies) b.DeactivationTime = TimeSpan.MaxValue;
+            foreach (var b in raw.RigidBodies) b.DeactivationTime = TimeSpan.MaxValue;
+        }
 
         // Step both worlds in turn so machine noise falls on both alike.
         for (int i = 0; i < WarmSteps; i++)
@@ -54,14 +82,7 @@ public static class PhysicsBench
         }
         double oursMs = oursTicks * 1000.0 / Stopwatch.Frequency / TimedSteps;
         double rawMs = rawTicks * 1000.0 / Stopwatch.Frequency / TimedSteps;
-        Console.WriteLine($"step_ratio: {Median(ratios):F3}");
-        Console.WriteLine($"step_ms: {oursMs:F3} (raw {rawMs:F3}, {ours} dynamic boxes, 50 static)");
-
-        var (rayRatio, oursRate, rawRate, hits) = RayRates(raw);
-        Console.WriteLine($"raycast_ratio: {rayRatio:F3}");
-        Console.WriteLine($"raycasts_per_s: {oursRate:F0} (raw {rawRate:F0}, {hits:P0} hit)");
-
-        Console.WriteLine($"cc_move_us: {ControllerMoveMicros(run):F2}");
+        return (Median(ratios), oursMs, rawMs, ours);
     }
 
     private static void Level(Action<Vector3, Vector3> add)

@@ -5,6 +5,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "fps")
+        {
+            FpsBench.Run(args[1..]);
+            return 0;
+        }
         var modes = new Dictionary<string, Action>
         {
             ["engine"] = EngineBench.Run,
@@ -19,7 +24,7 @@ public static class Program
         };
         if (args.Length == 0 || !modes.TryGetValue(args[0], out var run))
         {
-            Console.Error.WriteLine("usage: bench <" + string.Join("|", modes.Keys) + ">");
+            Console.Error.WriteLine("usage: bench <" + string.Join("|", modes.Keys) + "|fps [LEVEL|all]>");
             return 2;
         }
         run();

@@ -14,6 +14,15 @@ public static class PropsBench
     {
         using var run = new HeadlessRunner(new RuntimeOptions { Seed = 1 });
         Log.Enabled = false;
+        // BENCH_PHYSICS_THREADS=1: Jitter2 solves on its worker threads (the regular, not the deterministic, mode).
+        bool threads = Environment.GetEnvironmentVariable("BENCH_PHYSICS_THREADS") == "1";
+        if (threads)
+        {
+            var world = PhysicsWorld.Of(run.Runtime);
+            world.World.SolveMode = Jitter2.SolveMode.Regular;
+            world.MultiThreaded = true;
+        }
+        Console.WriteLine($"physics_threads: {(threads ? "on" : "off")}");
         var root = new SceneObject("Root");
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -28,6 +28,13 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly (int Id, Vector2 Position)[] touchPoints = new (int, Vector2)[10];
     private bool overlay;
     private bool warnedTiny;
+    private bool borderless;
+    private bool vsyncOn;
+    private int fpsCap;
+    private int appliedWindow = -1;
+    private float brightness = 1f;
+    private RenderTexture2D view;
+    private int renderScale = 100;
 
     /// <summary>Largest window side accepted (X servers and GL drivers fail past it with raw errors).</summary>
     public const int MaxSide = 16384;
@@ -64,6 +71,26 @@ public sealed unsafe class RaylibBackend : IBackend
             var titles = new FontAtlas(Note, FontAtlas.LargeSize, deferUpload: true);
             return (text, titles, lines);
         });
+        try
+        {
+            OpenWindow(width, height);
+        }
+        catch
+        {
+            // The atlases are being rasterised in native code: let that finish before the caller exits.
+            try
+            {
+                fonts.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            throw;
+        }
+    }
+
+    private void OpenWindow(int width, int height)
+    {
         if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -81,6 +108,11 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         if (options.FpsCap > 0) RL.SetTargetFPS(options.FpsCap);
+        fpsCap = options.FpsCap;
+        vsyncOn = options.VSync;
+        GlRenderer = GlString(0x1F01);
+        GlVersion = GlString(0x1F02);
+        SoftwareRenderer = IsSoftware(GlRenderer);
         if (options.Fullscreen) ToggleFullscreen();
         cache = new GpuCache();
         world = new WorldRenderer(cache);
@@ -97,6 +129,56 @@ public sealed unsafe class RaylibBackend : IBackend
     public static string? DisplayProblem() => DisplayCheck.Check(out _, out _);
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>What OpenGL reports drawing with (GL_RENDERER), and its version string.</summary>
+    public string GlRenderer { get; private set; } = "";
+    public string GlVersion { get; private set; } = "";
+
+    /// <summary>True when the pixels are filled by the CPU (a software rasteriser): every pixel counts.</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>The 3D view's resolution in percent of the window's (50 to 100), scaled up to fill it; the UI stays sharp.</summary>
+    public int RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, MinRenderScale, 100);
+    }
+
+    public const int MinRenderScale = 50;
+
+    public RenderQuality Quality
+    {
+        get => world?.Quality ?? RenderQuality.High;
+        set
+        {
+            if (world is not null) world.Quality = value;
+        }
+    }
+
+    internal static bool IsSoftware(string renderer)
+    {
+        foreach (var name in SoftwareNames)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static readonly string[] SoftwareNames = { "llvmpipe", "softpipe", "swrast", "software", "swiftshader", "lavapipe" };
+
+    private static string GlString(uint name)
+    {
+        try
+        {
+            var p = glGetString(name);
+            return p == IntPtr.Zero ? "" : Marshal.PtrToStringAnsi(p) ?? "";
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern IntPtr glGetString(uint name);
 
     public int ScreenWidth => Math.Max(1, RL.GetScreenWidth());
     public int ScreenHeight => Math.Max(1, RL.GetScreenHeight());
@@ -142,8 +224,48 @@ public sealed unsafe class RaylibBackend : IBackend
             frame.PointerDelta = Vector2.Zero;
         }
         frame.PointerLocked = pointerLocked;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        frame.WindowFocused = RL.IsWindowFocused();
         if (RL.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+        if (!Runtime.HasCurrent) return;
+        var win = Runtime.Current.Platform.Window;
+        if (appliedWindow < 0)
+        {
+            // The window opened as the command line said: that is where the game's wishes start from.
+            win.ReportFullscreen(borderless);
+            appliedWindow = win.Version;
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+            win.ReportFullscreen(borderless);
+        }
+        if (win.Version != appliedWindow) ApplyWindow(win);
+    }
+
+    // Applies what the game asked of the window since the last look.
+    private void ApplyWindow(WindowState win)
+    {
+        appliedWindow = win.Version;
+        if (win.Fullscreen != borderless) ToggleFullscreen();
+        if (!borderless && win.Width > 0 && win.Height > 0 && (win.Width != RL.GetScreenWidth() || win.Height != RL.GetScreenHeight()))
+        {
+            int monitor = RL.GetCurrentMonitor();
+            int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+            int w = mw > 0 ? Math.Min(win.Width, mw) : win.Width, h = mh > 0 ? Math.Min(win.Height, mh) : win.Height;
+            RL.SetWindowSize(Math.Max(MinWidth, w), Math.Max(MinHeight, h));
+        }
+        if (win.VSync != vsyncOn)
+        {
+            vsyncOn = win.VSync;
+            if (vsyncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (win.FpsCap != fpsCap)
+        {
+            fpsCap = win.FpsCap;
+            RL.SetTargetFPS(fpsCap);
+        }
+        brightness = win.Brightness;
     }
 
     public void Render(Runtime runtime)
@@ -159,8 +281,12 @@ public sealed unsafe class RaylibBackend : IBackend
         titleAtlas!.Refresh();
         RL.BeginDrawing();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        world!.Render(runtime, w, h);
-        Rlgl.DrawRenderBatchActive();
+        DrawWorld(runtime, w, h);
+        if (brightness != 1f)
+        {
+            DrawBrightness(w, h);
+            Rlgl.DrawRenderBatchActive();
+        }
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui!.Draw(runtime, w, h);
         Rlgl.DrawRenderBatchActive();
@@ -168,7 +294,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Stats.WorldMs = (t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Stats.UiMs = (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         audio!.Update(runtime);
-        Stats.DrawCalls = world.DrawCalls;
+        Stats.DrawCalls = world!.DrawCalls;
         Stats.StaticBatches = world.StaticBatchCount;
         Stats.UiElements = ui.Drawn;
         Stats.Glyphs = text!.GlyphsDrawn;
@@ -176,6 +302,54 @@ public sealed unsafe class RaylibBackend : IBackend
         Stats.AtlasBuildMs = atlas.BuildMs;
         Stats.AudioDevice = audio.Ready;
         if (overlay) DrawOverlay(runtime);
+    }
+
+    // Brightness over the world, under the interface: black to darken, an added white to lighten.
+    private void DrawBrightness(int w, int h)
+    {
+        if (brightness < 1f)
+        {
+            RL.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, (int)((1f - brightness) * 255f)));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(255, 255, 255, (int)((brightness - 1f) * 0.35f * 255f)));
+        RL.EndBlendMode();
+    }
+
+    // At a reduced scale the world goes into a smaller target that is stretched over the window (bilinear);
+    // a software rasteriser's cost follows the pixels it fills, so 75 % costs a little over half.
+    private void DrawWorld(Runtime runtime, int w, int h)
+    {
+        if (renderScale >= 100)
+        {
+            ReleaseView();
+            world!.Render(runtime, w, h);
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
+        int tw = Math.Max(16, w * renderScale / 100), th = Math.Max(16, h * renderScale / 100);
+        if (view.Id == 0 || view.Texture.Width != tw || view.Texture.Height != th)
+        {
+            ReleaseView();
+            view = RL.LoadRenderTexture(tw, th);
+            RL.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        }
+        RL.BeginTextureMode(view);
+        world!.Render(runtime, tw, th);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndTextureMode();
+        // Render targets are stored bottom up: the source rectangle's negative height flips it.
+        RL.DrawTexturePro(view.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void ReleaseView()
+    {
+        if (view.Id == 0) return;
+        RL.UnloadRenderTexture(view);
+        view = default;
     }
 
     private void EnsureStarted(Runtime rt)
@@ -265,6 +439,7 @@ public sealed unsafe class RaylibBackend : IBackend
         audio?.Dispose();
         atlas?.Dispose();
         titleAtlas?.Dispose();
+        ReleaseView();
         world?.Dispose();
         cache?.Dispose();
         audio = null;
@@ -274,10 +449,11 @@ public sealed unsafe class RaylibBackend : IBackend
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         // Borderless fullscreen keeps the desktop resolution and switches back cleanly.
         RL.ToggleBorderlessWindowed();
+        borderless = !borderless;
     }
 
     private static void SetIcon()

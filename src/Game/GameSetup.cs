@@ -22,10 +22,21 @@ public static class GameSetup
         runtime.Scenes.Register(-1, "sandbox", SandboxScene.Build);
         runtime.SceneLoaded += _ => SaveWarning.AddTo();
         ReduceMotion.Install();
+        Settings.SettingsApplier.Install(runtime);
+        Music.MusicPlayer.Install(runtime, MusicDucked);
+        Desktop.ScreenshotKey.Install(runtime);
         Launch = options;
         // Starting a level directly makes it the stored current level, which the level controller plays.
         if (options.Level is int level && string.Equals(options.Scene, "Gameplay", StringComparison.OrdinalIgnoreCase))
             PrefsManager.setCurrentLevel(level);
+    }
+
+    // The music steps back while a dialog or the settings cover the game.
+    private static bool MusicDucked()
+    {
+        if (Settings.SettingsPanel.AnyOpen) return true;
+        var ui = UIController.instence;
+        return ui is not null && ui.Alive() && ui.Owner.GetComponent<HudKeys>() is { DialogOpen: true };
     }
 
     // Per thread like the engine's runtime, so a test that launches with the bot never hands it to another.

@@ -28,6 +28,10 @@ public sealed class CommandLine
     public bool Ads { get; private set; }
     public string Platform { get; private set; } = "VIVO";
     public string? SheetUrl { get; private set; }
+
+    /// <summary>The 3D view's resolution in percent for this run, or null for the stored setting.</summary>
+    public int? RenderScale { get; private set; }
+    public Trenchfire.Engine.Raylib.RenderQuality? Quality { get; private set; }
     public bool Help { get; private set; }
     public string? Error { get; private set; }
 
@@ -55,6 +59,9 @@ public sealed class CommandLine
           --no-vsync            do not wait for the display's refresh
           --fps N               cap the frame rate at N (1 or more)
           --size WxH            window size (default 1280x720; at most 16384 a side, clamped to the screen)
+          --render-scale N      draw the 3D view at N percent of the window (50 to 100) and scale it up; the UI stays sharp
+          --quality PRESET      picture quality for this run: low, medium or high (default: the stored setting, else high;
+                                medium on a software rasteriser)
           --verbose             write the game's log to standard error (kept on even after the ad bridge turns it off)
           --ads on|off          the desktop host's sample ads and rewarded videos (default off: videos count as watched at once)
           --platform NAME       the phone platform the host reports: VIVO, MI or OPPO (default VIVO)
@@ -132,6 +139,18 @@ public sealed class CommandLine
                         break;
                     }
                 case "--verbose": c.Verbose = true; break;
+                case "--render-scale":
+                    c.RenderScale = NextInt();
+                    if (c.RenderScale is < 50 or > 100) c.Error = $"--render-scale needs a percentage from 50 to 100, not {c.RenderScale}";
+                    break;
+                case "--quality":
+                    {
+                        var v = Next();
+                        if (v is null) break;
+                        c.Quality = GraphicsSettings.ParseQuality(v);
+                        if (c.Quality is null) c.Error = $"--quality needs low, medium or high, not '{v}'";
+                        break;
+                    }
                 case "--ads":
                     {
                         var v = Next();

@@ -139,6 +139,12 @@ namespace Trenchfire
                 if (folderLock.Note is not null) runtime.Log.Error("Store: " + folderLock.Note);
                 // A tester asked for the log: the ad bridge's off switch does not silence it.
                 if (cl.Verbose) runtime.Log.KeepOn = true;
+                GraphicsSettings? graphics = null;
+                if (window is not null)
+                {
+                    runtime.Log.Info($"OpenGL renderer: {window.GlRenderer} ({window.GlVersion}){(window.SoftwareRenderer ? ", a software rasteriser" : "")}");
+                    graphics = new GraphicsSettings(window, store, cl.RenderScale, cl.Quality, runtime.Log);
+                }
                 DesktopHost.Install(runtime, new HostSettings { Ads = cl.Ads, Platform = cl.Platform, Listener = AdObjects.BridgeName });
                 // Headless runs record the addresses they would open; a window hands them to the desktop.
                 if (!headless)
@@ -168,6 +174,7 @@ namespace Trenchfire
 
                 frames = 0;
                 var mark = StartMark.FromEnvironment();
+                var frameStats = FrameStats.FromEnvironment(window);
                 while (!runtime.QuitRequested && !backend.CloseRequested)
                 {
                     if (driver is not null)
@@ -177,8 +184,10 @@ namespace Trenchfire
                     }
                     if (cl.Frames is int cap && frames >= cap) break;
                     if (cl.Frames is int max && frames + 1 == max && cl.Screenshot is not null) backend.RequestCapture(cl.Screenshot);
+                    graphics?.Apply();
                     runtime.Frame(backend.FrameSeconds());
                     frames++;
+                    frameStats?.AfterFrame(runtime);
                     if (mark is not null && mark.AfterFrame(runtime)) break;
                     if (cl.UntilOutcome && GameSetup.ShouldStop())
                     {
@@ -194,6 +203,7 @@ namespace Trenchfire
                 }
                 if (cl.Screenshot is not null)
                     screenshotError = window?.CaptureError ?? (window?.CapturesWritten > 0 ? null : "the run ended before its last frame");
+                frameStats?.Print();
                 driver?.Stop("the run ended before the script did");
                 driveFailure = driver?.Failure;
                 if (driveFailure is not null) Console.Error.WriteLine(driveFailure);

@@ -11,6 +11,14 @@ internal sealed class LightPicker
 
     public int PointCount => points.Count;
 
+    /// <summary>Most lights one draw is shaded with (the preset's cap, at most the shader's).</summary>
+    public int Limit { get; set; } = LitShader.MaxPointLights;
+
+    /// <summary>Objects farther than this from the eye get no point lights: fog and distance hide them anyway.</summary>
+    public float FarDistance { get; set; } = float.MaxValue;
+
+    public Vector3 Eye { get; set; }
+
     /// <summary>Collects this frame's enabled point lights that give light.</summary>
     public void Begin(RenderWorld world)
     {
@@ -28,6 +36,12 @@ internal sealed class LightPicker
     {
         int n = 0;
         float radius = b.Extents.Length();
+        int limit = Math.Min(Limit, picked.Length);
+        if (Vector3.Distance(Eye, b.Center) - radius > FarDistance)
+        {
+            key = 0;
+            return ReadOnlySpan<Light>.Empty;
+        }
         for (int i = 0; i < points.Count; i++)
         {
             var l = points[i];
@@ -36,8 +50,8 @@ internal sealed class LightPicker
             // Insertion into the short sorted list.
             int at = n;
             while (at > 0 && pickedDist[at - 1] > d) at--;
-            if (at >= picked.Length) continue;
-            int last = Math.Min(n, picked.Length - 1);
+            if (at >= limit) continue;
+            int last = Math.Min(n, limit - 1);
             for (int k = last; k > at; k--)
             {
                 picked[k] = picked[k - 1];
@@ -45,7 +59,7 @@ internal sealed class LightPicker
             }
             picked[at] = l;
             pickedDist[at] = d;
-            if (n < picked.Length) n++;
+            if (n < limit) n++;
         }
         key = n;
         for (int i = 0; i < n; i++) key = key * 397 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(picked[i]);

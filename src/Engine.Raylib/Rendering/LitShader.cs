@@ -1,4 +1,5 @@
-// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced.
+// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced,
+// in three presets that differ in how the point lights are worked out.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -9,103 +10,147 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexPlain = """
-        #version 330
+    /// <summary>The medium program always shades exactly this many point lights.</summary>
+    public const int CheapLights = 2;
+
+    // One source, two switches. Sun and hemisphere ambient are worked out per vertex: box faces are flat, so
+    // that is exact there and smooth on round shapes. Point lights fall off within a face, so they stay per pixel
+    // unless POINTS_PER_VERTEX (the low preset). Fog is per pixel as exp2 of the squared distance (no root):
+    // the ground and road are single huge faces that a per-vertex fog would wash out.
+    private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUv = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         out vec3 fragPos;
         out vec2 fragUv;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        #ifdef POINTS_PER_VERTEX
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform int lightCount;
+        #elif !defined(POINTS_CHEAP)
+        out vec3 fragNormal;
+        #endif
         void main()
         {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             fragPos = world.xyz;
             fragUv = vertexTexCoord;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef POINTS_PER_VERTEX
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - world.xyz;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                light += lightColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
+            }
+        #elif !defined(POINTS_CHEAP)
+            fragNormal = n;
+        #endif
+            fragLight = light;
+        #ifdef INSTANCED
             gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
-    private const string Fragment = """
-        #version 330
+    private const string FragmentSource = """
         in vec3 fragPos;
         in vec2 fragUv;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 tiling;
         uniform vec3 emission;
         uniform float unlit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
-        uniform int lightCount;
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifndef POINTS_PER_VERTEX
+        #ifndef POINTS_CHEAP
+        in vec3 fragNormal;
+        #endif
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+        uniform int lightCount;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < lightCount; i++)
+            vec3 light = fragLight;
+        #if defined(POINTS_CHEAP)
+            // Two lights always (the unused ones black), by squared distance alone: straight code with no loop,
+            // no root and no facing, which a software rasteriser runs far faster than a loop of unknown length.
+            vec3 d0 = lightPosRange[0].xyz - fragPos;
+            vec3 d1 = lightPosRange[1].xyz - fragPos;
+            float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
+            float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
+            light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
+        #elif !defined(POINTS_PER_VERTEX)
+            if (lightCount > 0)
             {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
-                att *= att;
-                float wrap = max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
-                light += lightColor[i] * att * wrap;
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 d = lightPosRange[i].xyz - fragPos;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                    att *= att;
+                    float wrap = max(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0);
+                    light += lightColor[i] * att * wrap;
+                }
             }
+        #endif
             vec3 lit = mix(base.rgb * light, base.rgb, unlit) + emission;
-            float fd = length(fragPos - camPos) * fogDensity;
-            float fog = exp(-fd * fd);
+            // exp(-(d * density)^2) as exp2 of the squared distance: 1.4427 is log2(e).
+            vec3 v = fragPos - camPos;
+            float fog = exp2(-dot(v, v) * fogDensity * fogDensity * 1.4427);
             finalColor = vec4(mix(fogColor, lit, mix(fog, 1.0, unlit)), base.a);
         }
         """;
 
-    public readonly Shader Plain;
-    public readonly Shader Instanced;
+    // Low: point lights per vertex; Medium: per pixel by distance alone; High: per pixel with the facing.
+    private static string Source(string body, bool instanced, RenderQuality q) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "")
+        + (q == RenderQuality.Low ? "#define POINTS_PER_VERTEX\n" : q == RenderQuality.Medium ? "#define POINTS_CHEAP\n" : "") + body;
+
+    // Indexed by preset: the plain and instanced programs and their uniform locations.
+    private readonly Shader[] plains = new Shader[3], instanceds = new Shader[3];
+    private readonly Locations[] plainLocations = new Locations[3], instLocations = new Locations[3];
+    private Locations plainLocs;
+    private Locations instLocs;
+    private RenderQuality quality = RenderQuality.High;
+
+    public Shader Plain { get; private set; }
+    public Shader Instanced { get; private set; }
     public Raylib_cs.Material PlainMaterial;
     public Raylib_cs.Material InstancedMaterial;
-    private readonly Locations plainLocs;
-    private readonly Locations instLocs;
 
     private readonly Vector4[] lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] lightCol = new Vector3[MaxPointLights];
@@ -121,12 +166,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Plain = RL.LoadShaderFromMemory(VertexPlain, Fragment);
-        Instanced = RL.LoadShaderFromMemory(VertexInstanced, Fragment);
-        Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Instanced, "instanceTransform");
-        Ok = RL.IsShaderValid(Plain) && RL.IsShaderValid(Instanced);
-        plainLocs = Find(Plain);
-        instLocs = Find(Instanced);
+        bool ok = true;
+        for (int q = 0; q < 3; q++)
+        {
+            plains[q] = RL.LoadShaderFromMemory(Source(VertexSource, false, (RenderQuality)q), Source(FragmentSource, false, (RenderQuality)q));
+            instanceds[q] = RL.LoadShaderFromMemory(Source(VertexSource, true, (RenderQuality)q), Source(FragmentSource, true, (RenderQuality)q));
+            instanceds[q].Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanceds[q], "instanceTransform");
+            ok &= RL.IsShaderValid(plains[q]) && RL.IsShaderValid(instanceds[q]);
+            plainLocations[q] = Find(plains[q]);
+            instLocations[q] = Find(instanceds[q]);
+        }
+        Ok = ok;
+        Plain = plains[(int)quality];
+        Instanced = instanceds[(int)quality];
+        plainLocs = plainLocations[(int)quality];
+        instLocs = instLocations[(int)quality];
         PlainMaterial = RL.LoadMaterialDefault();
         PlainMaterial.Shader = Plain;
         InstancedMaterial = RL.LoadMaterialDefault();
@@ -134,6 +188,25 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public bool Ok { get; }
+
+    /// <summary>Which program draws: how the point lights are worked out.</summary>
+    public RenderQuality Quality
+    {
+        get => quality;
+        set
+        {
+            if (value == quality) return;
+            quality = value;
+            int q = (int)value;
+            Plain = plains[q];
+            Instanced = instanceds[q];
+            plainLocs = plainLocations[q];
+            instLocs = instLocations[q];
+            PlainMaterial.Shader = Plain;
+            InstancedMaterial.Shader = Instanced;
+            Invalidate();
+        }
+    }
 
     private static Locations Find(Shader s) => new()
     {
@@ -202,15 +275,24 @@ internal sealed unsafe class LitShader : IDisposable
         l.LightKey = key;
         var s = instanced ? Instanced : Plain;
         int n = Math.Min(lights.Length, MaxPointLights);
+        bool cheap = quality == RenderQuality.Medium;
         for (int i = 0; i < n; i++)
         {
             var li = lights[i];
             var p = li.Transform.Position;
-            lightPos[i] = new Vector4(p, MathF.Max(0.01f, li.Range));
+            float range = MathF.Max(0.01f, li.Range);
+            // The medium program takes the inverse squared range: a multiply per pixel instead of a divide.
+            lightPos[i] = new Vector4(p, cheap ? 1f / (range * range) : range);
             var c = li.Color;
             float k = MathF.Max(0f, li.Intensity);
             lightCol[i] = new Vector3(c.R * k, c.G * k, c.B * k);
         }
+        if (cheap)
+            for (; n < CheapLights; n++)
+            {
+                lightPos[n] = new Vector4(0f, 0f, 0f, 1f);
+                lightCol[n] = Vector3.Zero;
+            }
         if (n > 0)
         {
             fixed (Vector4* pp = lightPos) RL.SetShaderValueV(s, l.LightPos, pp, ShaderUniformDataType.Vec4, n);
@@ -220,10 +302,15 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Forgets cached uniform values (after another program changed them).</summary>
-    public void Invalidate()
+    public void Invalidate() => ResetAll();
+
+    private void ResetAll()
     {
-        Reset(plainLocs);
-        Reset(instLocs);
+        for (int q = 0; q < 3; q++)
+        {
+            Reset(plainLocations[q]);
+            Reset(instLocations[q]);
+        }
     }
 
     private static void Reset(Locations l)
@@ -236,7 +323,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        RL.UnloadShader(Plain);
-        RL.UnloadShader(Instanced);
+        for (int q = 0; q < 3; q++)
+        {
+            RL.UnloadShader(plains[q]);
+            RL.UnloadShader(instanceds[q]);
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Trenchfire.Engine.Raylib;
 
 internal sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 40f;
+    public const float CellSize = 20f;
 
     private readonly Dictionary<StaticBatchKey, (long Signature, List<StaticBatch> Batches)> cells = new();
     private readonly List<StaticBatch> all = new();

@@ -1,5 +1,6 @@
-// Draws the world: sky, main camera pass (static batches, instanced groups, single meshes, transparent, particles),
-// then the weapon camera over a cleared depth buffer.
+// Draws the world: main camera pass (static batches near to far, instanced groups, single meshes, the sky behind
+// them at the far plane, transparent, particles), then the weapon camera over a cleared depth buffer.
+// Opaque first and near first, sky last: a software rasteriser then skips the shading of every hidden pixel.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -22,6 +23,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Comparison<(float Distance, MeshRenderer Renderer, Bounds Box)> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Frustum frustum;
     private int frame;
+    private int[] order = new int[64];
+    private float[] orderDistance = new float[64];
+    private RenderQuality quality = RenderQuality.High;
 
     public WorldRenderer(GpuCache cache)
     {
@@ -31,6 +35,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     public bool ShaderOk => shader.Ok;
+
+    public RenderQuality Quality
+    {
+        get => quality;
+        set
+        {
+            quality = value;
+            shader.Quality = value;
+            (picker.Limit, picker.FarDistance) = LightBudget(value);
+        }
+    }
+
+    /// <summary>Most point lights per draw, and the distance past which a draw gets none, for a preset.</summary>
+    public static (int Limit, float FarDistance) LightBudget(RenderQuality q) => q switch
+    {
+        RenderQuality.Low => (1, 20f),
+        RenderQuality.Medium => (2, 30f),
+        _ => (4, 60f),
+    };
 
     /// <summary>Draw calls of the last frame (meshes, batches, instanced groups; not UI).</summary>
     public int DrawCalls { get; private set; }
@@ -51,7 +74,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             return;
         }
         RL.ClearBackground(ToRl(settings.SkyEnabled ? settings.SkyHorizon : settings.Background));
-        if (settings.SkyEnabled) DrawSky(main, settings, width, height);
         Pass(world, main, width, height, true);
         var weapon = world.WeaponCamera;
         if (weapon is not null)
@@ -91,8 +113,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float density = settings.FogEnabled ? settings.FogDensity : 0f;
         shader.SetScene(sunDir, sunCol, ambSky, ambGround, cam.Transform.Position, Rgb(settings.FogColor), density);
 
+        picker.Eye = cam.Transform.Position;
         if (withStatic) DrawStatic(cam);
         DrawDynamic(world, cam);
+        if (withStatic && settings.SkyEnabled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DrawSky(cam, settings, width, height);
+        }
         DrawTransparent(cam);
         particles.Draw(world, cam, cache);
         RL.EndMode3D();
@@ -101,10 +129,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void DrawStatic(Camera cam)
     {
         var batches = batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        int n = SortNearFirst(cam, batches);
+        for (int j = 0; j < n; j++)
         {
-            var b = batches[i];
-            if (!cam.DrawsLayer(b.Layer) || !frustum.Visible(b.Bounds)) continue;
+            var b = batches[order[j]];
             var lights = picker.Pick(b.Bounds, out int key);
             shader.SetLights(false, key, lights);
             shader.SetSurface(false, b.Tiling, Rgb(b.Emission), b.Unlit);
@@ -112,6 +140,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
             RL.DrawMesh(b.Mesh, shader.PlainMaterial, Matrix4x4.Identity);
             DrawCalls++;
         }
+    }
+
+    // The visible batches' indices into order, nearest box first (insertion sort: few, and nearly sorted from the last frame).
+    private int SortNearFirst(Camera cam, IReadOnlyList<StaticBatch> batches)
+    {
+        if (order.Length < batches.Count)
+        {
+            order = new int[batches.Count * 2];
+            orderDistance = new float[batches.Count * 2];
+        }
+        var eye = cam.Transform.Position;
+        int n = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!cam.DrawsLayer(b.Layer) || !frustum.Visible(b.Bounds)) continue;
+            var c = Vector3.Clamp(eye, b.Bounds.Min, b.Bounds.Max);
+            float d = Vector3.DistanceSquared(eye, c);
+            int at = n++;
+            while (at > 0 && orderDistance[at - 1] > d)
+            {
+                order[at] = order[at - 1];
+                orderDistance[at] = orderDistance[at - 1];
+                at--;
+            }
+            order[at] = i;
+            orderDistance[at] = d;
+        }
+        return n;
     }
 
     private void DrawDynamic(RenderWorld world, Camera cam)
@@ -210,20 +267,57 @@ internal sealed unsafe class WorldRenderer : IDisposable
         m.Maps[(int)MaterialMapIndex.Albedo].Texture = cache.Get(picture);
     }
 
-    /// <summary>The sky as a gradient behind everything: top to horizon to ground, following the camera's pitch.</summary>
+    /// <summary>
+    /// The sky as a gradient, top to horizon to ground following the camera's pitch, drawn after the opaque world
+    /// in clip space at the far plane: the depth test keeps it to the pixels nothing covered.
+    /// </summary>
     private static void DrawSky(Camera cam, RenderSettings s, int width, int height)
     {
         var t = cam.Transform;
         var fwd = t.Forward;
         float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
         float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        // Screen row of the horizon: where a level direction lands for this pitch.
-        float horizon = height * 0.5f + MathF.Tan(pitch) / tanHalf * height * 0.5f;
-        int hy = (int)Math.Clamp(horizon, -1f, height + 1f);
-        int band = Math.Max(1, height / 8);
-        if (hy > 0) RL.DrawRectangleGradientV(0, Math.Min(0, hy - height), width, Math.Max(1, hy - Math.Min(0, hy - height) - band / 2), ToRl(s.SkyTop), ToRl(s.SkyHorizon));
-        RL.DrawRectangle(0, hy - band / 2, width, band, ToRl(s.SkyHorizon));
-        if (hy + band / 2 < height) RL.DrawRectangleGradientV(0, hy + band / 2, width, height - hy - band / 2 + 1, ToRl(s.SkyHorizon), ToRl(s.SkyGround));
+        // Height of the horizon in clip space (-1 bottom, 1 top): where a level direction lands for this pitch.
+        float horizon = Math.Clamp(-MathF.Tan(pitch) / tanHalf, -3f, 3f);
+        float band = 0.125f;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        // As before the change: the top colour one screen height above the horizon, the ground colour at the bottom edge.
+        float bottom = MathF.Min(-1f, horizon - band), zenith = horizon + 2f;
+        SkyBand(horizon + band, zenith, s.SkyHorizon, s.SkyTop, horizon + band, zenith);
+        SkyBand(zenith, MathF.Max(1f, zenith), s.SkyTop, s.SkyTop, 0f, 1f);
+        SkyBand(horizon - band, horizon + band, s.SkyHorizon, s.SkyHorizon, 0f, 1f);
+        SkyBand(bottom, MathF.Min(horizon - band, 1f), s.SkyGround, s.SkyHorizon, bottom, horizon - band);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    // One screen-wide band from y0 to y1 (clip space) whose colour runs from c0 at from to c1 at to.
+    private static void SkyBand(float y0, float y1, Engine.Color c0, Engine.Color c1, float from, float to)
+    {
+        if (y1 <= y0 || y1 < -1f || y0 > 1f) return;
+        float span = MathF.Max(1e-4f, to - from);
+        var a = ToRl(Engine.Color.Lerp(c0, c1, Math.Clamp((y0 - from) / span, 0f, 1f)));
+        var b = ToRl(Engine.Color.Lerp(c0, c1, Math.Clamp((y1 - from) / span, 0f, 1f)));
+        Rlgl.Color4ub(a.R, a.G, a.B, 255);
+        Rlgl.Vertex3f(-1f, y0, 1f);
+        Rlgl.Vertex3f(1f, y0, 1f);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255);
+        Rlgl.Vertex3f(1f, y1, 1f);
+        Rlgl.Vertex3f(-1f, y1, 1f);
     }
 
     /// <summary>OpenGL-style perspective (clip depth -w..w) in the row-vector convention of System.Numerics.</summary>

@@ -33,7 +33,7 @@ internal sealed class TextDrawer
 
     public void Draw(Engine.Text t)
     {
-        var s = t.Value.AsSpan();
+        var s = t.Shown.AsSpan();
         if (s.Length == 0 || t.DrawAlpha <= 0.003f) return;
         var r = t.ScreenRect;
         float lineH = MathF.Max(1f, t.FontSize * t.DrawScale);

@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>Music follows the music volume; everything else the effects volume.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Plays when enabled.</summary>
     public bool PlayOnEnable { get; set; }
 

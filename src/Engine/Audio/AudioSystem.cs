@@ -12,6 +12,8 @@ public sealed class AudioSystem : IFrameService
     private readonly Runtime runtime;
     private int nextId = 1;
     private float masterVolume = 1f;
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
 
     private AudioSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -32,6 +34,20 @@ public sealed class AudioSystem : IFrameService
     {
         get => masterVolume;
         set => masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : masterVolume;
+    }
+
+    /// <summary>Volume of every source that is not music (0..1), under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : effectsVolume;
+    }
+
+    /// <summary>Volume of the music sources (0..1), under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : musicVolume;
     }
 
     /// <summary>All voice slots; only those with IsActive(i) play.</summary>
@@ -98,6 +114,45 @@ public sealed class AudioSystem : IFrameService
         return slot;
     }
 
+    /// <summary>Starts a flat voice with no source, running in real time (music over scene changes); its id.</summary>
+    public int PlayFree(AudioClip clip, float volume, bool loop, bool music)
+    {
+        int slot = Start(clip, null, Math.Clamp(volume, 0f, 1f), loop, false, Vector3.Zero);
+        if (slot < 0) return 0;
+        ref var v = ref voices[slot];
+        v.Spatial = false;
+        v.Music = music;
+        v.Unscaled = true;
+        UpdateMix(ref v);
+        return v.Id;
+    }
+
+    /// <summary>True while the voice of that id plays.</summary>
+    public bool IsPlaying(int id) => SlotOf(id) >= 0;
+
+    /// <summary>Sets the own volume of a voice started with <see cref="PlayFree"/>.</summary>
+    public void SetVolume(int id, float volume)
+    {
+        int slot = SlotOf(id);
+        if (slot < 0) return;
+        voices[slot].BaseVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        UpdateMix(ref voices[slot]);
+    }
+
+    public void Stop(int id)
+    {
+        int slot = SlotOf(id);
+        if (slot >= 0) Free(slot);
+    }
+
+    private int SlotOf(int id)
+    {
+        if (id == 0) return -1;
+        for (int i = 0; i < MaxVoices; i++)
+            if (voices[i].active && voices[i].Id == id) return i;
+        return -1;
+    }
+
     internal void Free(int slot)
     {
         voices[slot].active = false;
@@ -129,7 +184,7 @@ public sealed class AudioSystem : IFrameService
                 Free(i);
                 continue;
             }
-            float dt = src is not null && src.IgnoreTimeScale ? t.UnscaledDelta : t.Delta;
+            float dt = (src is not null && src.IgnoreTimeScale) || (src is null && v.Unscaled) ? t.UnscaledDelta : t.Delta;
             float pitch = src?.Pitch ?? 1f;
             v.Pitch = pitch;
             v.Rate = v.Paused ? 0f : pitch * (dt > 0f && t.UnscaledDelta > 0f ? dt / t.UnscaledDelta : 0f);
@@ -154,9 +209,10 @@ public sealed class AudioSystem : IFrameService
     {
         var src = v.Source;
         float gain = v.BaseVolume * masterVolume;
-        if (src is not null)
+        if (src is null) gain *= v.Music ? musicVolume : effectsVolume;
+        else
         {
-            gain *= src.Mute ? 0f : src.Volume;
+            gain *= src.Mute ? 0f : src.Volume * (src.Music ? musicVolume : effectsVolume);
             v.Loop = v.OneShot ? false : src.Loop;
             v.Spatial = src.Spatial;
             v.MinDistance = src.MinDistance;

@@ -29,6 +29,12 @@ public struct Voice
     public bool Paused;
     public bool OneShot;
     public bool Spatial;
+
+    /// <summary>A voice with no source that counts as music (it follows the music volume).</summary>
+    public bool Music;
+
+    /// <summary>Advances in real time, whatever the time scale (a voice with no source).</summary>
+    public bool Unscaled;
     public Vector3 Position;
     public float MinDistance;
     public float MaxDistance;

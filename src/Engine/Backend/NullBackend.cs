@@ -39,7 +39,8 @@ public sealed class NullBackend : IBackend
         frame.PointerPosition = Script.PointerPosition;
         frame.Wheel = Script.Wheel;
         frame.GamepadConnected = Script.GamepadConnected;
-        frame.PointerLocked = LocksPointer && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
+        frame.WindowFocused = Script.WindowFocused;
+        frame.PointerLocked = LocksPointer && Script.WindowFocused && Runtime.HasCurrent && Runtime.Current.Input.WantPointerLocked;
         Script.PointerDelta = default;
         Script.Wheel = 0f;
     }

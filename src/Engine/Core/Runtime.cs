@@ -15,6 +15,8 @@ public sealed class Runtime : IDisposable
         Options = options ?? new RuntimeOptions();
         Backend = backend ?? new NullBackend();
         current = this;
+        // Each runtime starts drawing texts as they are set; a game installs its own language filter.
+        Text.DisplayFilter = null;
         // Connected before the store opens, so what the store says about a bad file reaches the log.
         Log = new LogState { Sink = Options.LogSink };
         Time = new TimeState();

@@ -16,6 +16,9 @@ public sealed class InputFrame
     public bool GamepadConnected;
     public bool PointerLocked;
 
+    /// <summary>The window has the keyboard focus (a headless run is always focused unless a script says not).</summary>
+    public bool WindowFocused = true;
+
     /// <summary>Screen touches from a real touch screen (the mouse as finger 0 is added by the input layer).</summary>
     public bool HasRealTouches;
 }

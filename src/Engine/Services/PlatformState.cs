@@ -16,6 +16,9 @@ public sealed class PlatformState
 
     public string? LastOpened { get; private set; }
 
+    /// <summary>What the game asks of the window; the desktop backend applies it, headless runs keep it as data.</summary>
+    public WindowState Window { get; } = new();
+
     public string AppVersion => runtime.Options.AppVersion;
     public string AppIdentifier => runtime.Options.AppIdentifier;
     public string DataFolder => runtime.Options.DataFolder;

@@ -37,7 +37,7 @@ public sealed class Canvas : Component
         float lw = MathF.Log2(screenWidth / MathF.Max(1f, ReferenceWidth));
         float lh = MathF.Log2(screenHeight / MathF.Max(1f, ReferenceHeight));
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m));
+        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m) * (Runtime.HasCurrent ? Runtime.Current.Platform.Window.UiScale : 1f));
         Size = new Vector2(screenWidth / ScaleFactor, screenHeight / ScaleFactor);
         drawList.Clear();
         Walk(Owner, new UiRect(0f, 0f, Size.X, Size.Y), Vector2.One, Vector2.Zero, 1f, true, true);

@@ -137,6 +137,25 @@ public sealed class EventSystem : IFrameService
             var p = pointers[i];
             if (p.down && !p.seen) Release(p, p.Position);
         }
+        Hover(touches.Count == 0 && !input.MouseAsTouch && !input.Device.PointerLocked && !input.Device.HasRealTouches);
+    }
+
+    private Selectable? hovered;
+
+    // The control under a free mouse pointer lights up, as desktop menus do; touches and a locked pointer hover nothing.
+    private void Hover(bool mouseFree)
+    {
+        Selectable? now = null;
+        if (mouseFree)
+        {
+            var hit = Raycast(runtime.Input.PointerPosition);
+            now = hit?.Owner.GetComponentInParent<Selectable>();
+            if (now is not null && !now.IsInteractable()) now = null;
+        }
+        if (ReferenceEquals(now, hovered)) return;
+        if (hovered is not null && hovered.Alive()) hovered.hovered = false;
+        hovered = now;
+        if (now is not null) now.hovered = true;
     }
 
     private PointerData Pointer(int id)

@@ -4,6 +4,7 @@ namespace Trenchfire.Engine;
 public abstract class Selectable : Component
 {
     internal bool pressed;
+    internal bool hovered;
 
     public bool Interactable { get; set; } = true;
 
@@ -12,9 +13,15 @@ public abstract class Selectable : Component
 
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f);
+
+    /// <summary>Tint while the mouse rests on it; above 1 it brightens the graphic.</summary>
+    public Color HighlightedColor { get; set; } = new(1.22f, 1.22f, 1.18f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    public SelectableState State => !IsInteractable() ? SelectableState.Disabled : pressed ? SelectableState.Pressed : SelectableState.Normal;
+    public SelectableState State => !IsInteractable() ? SelectableState.Disabled
+        : pressed ? SelectableState.Pressed
+        : hovered ? SelectableState.Highlighted
+        : SelectableState.Normal;
 
     /// <summary>Interactable, active, and no canvas group above forbids it.</summary>
     public bool IsInteractable()
@@ -38,6 +45,7 @@ public abstract class Selectable : Component
         {
             SelectableState.Pressed => PressedColor,
             SelectableState.Disabled => DisabledColor,
+            SelectableState.Highlighted => HighlightedColor,
             _ => NormalColor,
         };
     }

@@ -6,4 +6,6 @@ public enum SelectableState
     Normal,
     Pressed,
     Disabled,
+    /// <summary>The mouse rests on it (a free desktop pointer only).</summary>
+    Highlighted,
 }

@@ -17,8 +17,6 @@ public static class Kar98Model
     private static readonly Lazy<Mesh> StockMesh = new(Stock);
     private static readonly Lazy<Mesh> MetalMesh = new(Metal);
     private static readonly Lazy<Mesh> BoltMesh = new(Bolt);
-    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Weapons.ArmMeshes.LeftHand);
-    private static readonly Lazy<Mesh> RightHandMesh = new(() => Weapons.ArmMeshes.RightHand);
     private static readonly Lazy<Mesh> ClipMesh = new(StripperClip);
     private static readonly Lazy<Mesh> FlashMesh = new(Flash);
 
@@ -36,13 +34,14 @@ public static class Kar98Model
         ArtKit.Part(body, "Stock", StockMesh.Value, Vector3.Zero, layer);
         ArtKit.Part(body, "Metal", MetalMesh.Value, Vector3.Zero, layer);
         var bolt = ArtKit.Part(body, "Bolt", BoltMesh.Value, new Vector3(0f, 0.006f, 0.05f), layer);
-        var left = ArtKit.Part(body, "LeftHand", LeftHandMesh.Value, LeftHandRest, layer);
+        var left = ArtKit.Part(body, "LeftHand", Weapons.GunKit.LeftHand, LeftHandRest, layer);
         // Held in the left hand, cartridges pointing down: out of sight under the forend, into the port when loading.
         var clip = ArtKit.Part(left, "ClipShell", ClipMesh.Value, new Vector3(0f, -0.025f, 0f), layer);
         clip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        ArtKit.Part(body, "RightHand", RightHandMesh.Value, RightHandRest, layer);
+        ArtKit.Part(body, "RightHand", Weapons.GunKit.RightHand, RightHandRest, layer);
 
         var muzzle = ArtKit.Part(body, "Muzzle", FlashMesh.Value, new Vector3(0f, BoreY, MuzzleZ), layer, FlashMaterial);
+        Weapons.GunKit.FlashLight(muzzle);
         muzzle.SetActive(false);
         var smoke = ArtKit.Node(body, "MuzzleSmoke", new Vector3(0f, BoreY, MuzzleZ - 0.02f), layer);
         var e = smoke.AddComponent<ParticleEmitter>();

@@ -15,6 +15,9 @@ public sealed class MenuNavigator : Component
         /// <summary>What Escape or B does while this panel is on top; none to leave the key to the panel.</summary>
         public Action? back;
 
+        /// <summary>What B does when it differs from the back key (a panel that hears the back key itself).</summary>
+        public Action? padBack;
+
         /// <summary>The control focused first; none for the first in reading order.</summary>
         public Selectable? first;
     }
@@ -69,11 +72,13 @@ public sealed class MenuNavigator : Component
             return;
         }
 
-        bool back = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back) || s.GetPadDown(GamepadButton.East);
-        if (back)
+        bool keyBack = s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back);
+        bool padBack = s.GetPadDown(GamepadButton.East);
+        if (keyBack || padBack)
         {
             // A panel whose controls are switched off (a dialog over it) does not go back either.
-            if (Answers(top.panel!)) top.back?.Invoke();
+            var action = padBack && !keyBack ? top.padBack ?? top.back : top.back;
+            if (Answers(top.panel!)) action?.Invoke();
             ShowFrame();
             return;
         }

@@ -33,6 +33,8 @@ public static class WeaponRig
         cc.Center = new Vector3(0f, 1f, 0f);
         // Knee-high sandbags and kerbs up to 0.4 m are walked onto without a jump.
         cc.StepOffset = 0.4f;
+        // The player's own shadow, seen when looking down.
+        BlobShadow.Add(player, 0.85f, RigLayers.Player);
         var steps = player.AddComponent<AudioSource>();
         var body = player.AddComponent<AudioSource>();
 

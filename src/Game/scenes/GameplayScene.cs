@@ -57,7 +57,7 @@ public static class GameplayScene
         lc.ourPlayer = player.Player;
         lc.ennviroment = env;
 
-        WireFeedback(hud, player);
+        var (marker, warn) = WireFeedback(hud, player);
         var routes = BotRoutesPlan.Build(root, fittings.StoreDoor);
         if (GameSetup.Launch.Bot)
         {
@@ -77,7 +77,7 @@ public static class GameplayScene
             death.seconds = die;
         }
 
-        TouchHud.Build(new TouchHud.Wiring
+        var touch = TouchHud.Build(new TouchHud.Wiring
         {
             Root = root,
             Ui = ui,
@@ -95,6 +95,10 @@ public static class GameplayScene
             Bot = GameSetup.Launch.Bot,
         });
 
+        var follow = touch.PlayerSettings;
+        follow.crosshair = warn;
+        follow.hitMarker = marker;
+        follow.friendlyWarning = hud.FriendlyWarning.GetComponent<Text>();
         root.AddComponent<multiRez>();
         var stage = root.AddComponent<HudStage>();
         stage.ui = ui;
@@ -105,7 +109,7 @@ public static class GameplayScene
         yield return 1f;
     }
 
-    private static void WireFeedback(GameplayHud.Parts hud, PlayerBuilder.Parts player)
+    private static (HitMarker, CrosshairWarn) WireFeedback(GameplayHud.Parts hud, PlayerBuilder.Parts player)
     {
         var c = hud.Ui.Owner;
         var marker = c.AddComponent<HitMarker>();
@@ -132,6 +136,7 @@ public static class GameplayScene
         warn.warning = hud.FriendlyWarning;
         warn.view = player.Kit.MainCamera.Transform;
         warn.player = player.Player;
+        return (marker, warn);
     }
 
     // Every primary gun gets the round scope picture; only image-zoom weapons show it.

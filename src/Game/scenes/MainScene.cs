@@ -18,6 +18,7 @@ public static class MainScene
         public MenuNavigator Navigator = null!;
         public Button PlayButton = null!;
         public WeaponSelection Shop = null!;
+        public Settings.SettingsPanel Settings = null!;
     }
 
     public static IEnumerable<float> Build(Scene scene)
@@ -41,6 +42,7 @@ public static class MainScene
         MenuHeader.Build(menu.Owner, ui);
         parts.PlayButton = MainMenuPanel.Build(menu.Owner, ui);
         scenery.mainMenu = ui.mainMenu;
+        MoreExcitingButton.Build(ui.mainMenu!);
         var shop = GunSelectionPanel.Build(menu.Owner, ui);
         yield return 0.4f;
         LevelSelectionPanel.Build(menu.Owner, ui);
@@ -60,12 +62,14 @@ public static class MainScene
         StorePanel.Build(canvas, ui);
         StoreCloser.Build(ui.store!);
         MenuDialogs.Build(canvas, ui);
+        var settings = MenuSettings.Build(canvas, ui);
         var privacy = PrivacyDialog.Build(canvas);
         var start = StartPanel.Build(canvas, privacy.Owner);
         privacy.Owner.Transform.SetAsLastSibling();
         LoadingScreen.Build(ui);
         yield return 0.9f;
 
+        parts.Settings = settings;
         parts.Navigator = MenuKeys.Build(canvas, ui, parts, start, privacy);
         // The menu wakes with the main panel up; the panels' own components wake when first shown.
         ui.mainMenu!.SetActive(true);

@@ -46,6 +46,34 @@ public class UiEventTests
     }
 
     [Fact]
+    public void A_free_mouse_lights_up_the_control_it_rests_on_and_nothing_else()
+    {
+        var (run, canvas) = Setup();
+        using var _ = run;
+        var b = Ui.Button(canvas.Owner, "B", "B", Color.Gray);
+        var img = b.Owner.GetComponent<Image>()!;
+        run.MovePointer(new Vector2(640f, 360f));
+        run.Frames(2);
+        Assert.Equal(SelectableState.Highlighted, b.State);
+        Assert.True(img.Tint.R > 1f);
+        run.MovePointer(new Vector2(20f, 20f));
+        run.Frames(2);
+        Assert.Equal(SelectableState.Normal, b.State);
+        Assert.Equal(1f, img.Tint.R);
+
+        // A locked pointer (mouse look) and a switched-off button light nothing.
+        run.MovePointer(new Vector2(640f, 360f));
+        run.Backend.LocksPointer = true;
+        run.Runtime.Input.WantPointerLocked = true;
+        run.Frames(2);
+        Assert.Equal(SelectableState.Normal, b.State);
+        run.Runtime.Input.WantPointerLocked = false;
+        b.Interactable = false;
+        run.Frames(2);
+        Assert.Equal(SelectableState.Disabled, b.State);
+    }
+
+    [Fact]
     public void Release_off_the_button_does_not_click()
     {
         var (run, canvas) = Setup();

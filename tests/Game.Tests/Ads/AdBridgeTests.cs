@@ -181,4 +181,19 @@ public class AdBridgeTests
         off.Runner.Frames(120);
         Assert.False(off.Bridge.AdTag);
     }
+
+    [Theory]
+    [InlineData("OPPO", true)]
+    [InlineData("VIVO", false)]
+    [InlineData("MI", false)]
+    public void PlatKeepsItsObjectOnOppoOnly(string platform, bool shown)
+    {
+        using var w = new AdWorld(platform);
+        w.Log.Lines.Clear();
+        var o = new SceneObject("OppoOnly");
+        o.AddComponent<plat>();
+        w.Runner.Frames(1);
+        Assert.Equal(shown, o.ActiveSelf);
+        Assert.Equal(shown ? Array.Empty<string>() : new[] { "成功设置" }, w.Log.Lines);
+    }
 }

@@ -41,10 +41,14 @@ public class AdDialogTests
         Assert.True(w.Ads.Showing(HostAdKind.Video));
         Assert.Equal(0, runs);
         Assert.Equal(gameTime, GameTime.Time);
+        // Its jingle plays on real time over the paused game.
+        var jingle = SceneObject.Find(HostAdOverlay.ObjectName)!.GetComponent<AudioSource>()!;
+        Assert.True(jingle.IsPlaying);
         w.Runner.Seconds(1f);
         Assert.Equal(1, runs);
         Assert.Equal(1f, GameTime.Scale);
         Assert.False(w.Ads.Showing(HostAdKind.Video));
+        Assert.False(jingle.IsPlaying);
     }
 
     [Fact]
@@ -87,6 +91,7 @@ public class AdDialogTests
         Assert.Equal(1f, GameTime.Scale);
         Assert.NotNull(w.Bridge.onReward);
         Assert.False(w.Ads.Showing(HostAdKind.Video));
+        Assert.False(SceneObject.Find(HostAdOverlay.ObjectName)!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]
@@ -174,6 +179,28 @@ public class AdDialogTests
         Assert.Equal(1, runs);
         Assert.Equal(1f, GameTime.Scale);
         Assert.Same(survivor, AdEmpty.Instance);
+    }
+
+    [Fact]
+    public void ABareBridgeFindsTheTaggedCanvasAndWithoutDialogsShowsNothing()
+    {
+        using var f = new StoreFixture();
+        var tagged = new SceneObject("SomeCanvas") { Tag = AdEmpty.CanvasTag };
+        var bridge = new SceneObject("AdEmpty").AddComponent<AdEmpty>();
+        bridge.AdTag = true;
+        Assert.Same(tagged, bridge.m_Canvas);
+        Assert.Null(bridge.RewardDialog);
+        Assert.Null(bridge.DialogText);
+        int runs = 0;
+        bridge.ShowRewardPanel("观看视频获取奖励", () => runs++);
+        bridge.Btn_No();
+        bridge.Btn_NoLoop();
+        Assert.Equal(0, runs);
+        Assert.NotNull(bridge.onReward);
+        Assert.Equal(1f, GameTime.Scale);
+
+        using var w = new AdWorld();
+        Assert.Same(w.Runner.FindPath("AdEmpty/CustomCanvas"), w.Bridge.m_Canvas);
     }
 
     private static ADButton MakeButton(AdKeyType type, string key = "", string parent = "BonusCard")

@@ -20,6 +20,9 @@ public sealed class OptionChecksTests : IDisposable
     [InlineData("--scene --level 3", "option --scene needs a value, not the option '--level'")]
     [InlineData("--screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--size 100000x100000", "--size 100000x100000: a window side may be at most 16384")]
+    [InlineData("--render-scale 40", "--render-scale needs a percentage from 50 to 100, not 40")]
+    [InlineData("--render-scale 101", "--render-scale needs a percentage from 50 to 100, not 101")]
+    [InlineData("--quality ultra", "--quality needs low, medium or high, not 'ultra'")]
     [InlineData("--sheet-url ftp://127.0.0.1/exec", "the sheet service address must be an http or https address, not 'ftp://127.0.0.1/exec'")]
     public void ANonsensicalOptionIsOneLineAndANonZeroExit(string options, string message)
     {

@@ -4,18 +4,25 @@ using Trenchfire.Game.Player.Controls;
 
 namespace Trenchfire.Game.Tests.Controls;
 
-/// <summary>The controls panel behind the pause dialog, and menus with the pad.</summary>
+/// <summary>The key bindings on the settings panel's controls page behind the pause dialog, and menus with the pad.</summary>
 public sealed class ControlsPanelTests
 {
     private const string Pause = "GameplayRoot/HudCanvas/PauseDialog/Box/";
-    private const string Panel = "GameplayRoot/HudCanvas/ControlsPanel/Box/";
+    private const string Settings = "GameplayRoot/HudCanvas/SettingsPanel/Box/";
+    private const string Panel = Settings + "ControlsPage/";
+
+    private static void OpenControls(PlayFixture f)
+    {
+        Assert.True(f.Run.Click(Pause + "SettingsButton"));
+        Assert.True(f.Run.Click(Settings + "ControlsTab"));
+    }
 
     [Fact]
     public void ABindingCapturedInThePanelIsStoredAndPlaysEscapeCancelsThenClosesThePanelButNotThePause()
     {
         using var f = new PlayFixture();
         f.Tap(Key.Escape);
-        Assert.True(f.Run.Click(Pause + "ControlsButton"));
+        OpenControls(f);
         Assert.True(f.Panel.IsOpen);
 
         Assert.True(f.Run.Click(Panel + "BindJump0"));
@@ -67,16 +74,18 @@ public sealed class ControlsPanelTests
     }
 
     [Fact]
-    public void ReduceMotionFromThePanelIsStoredAndDialogsThenOpenWithoutMoving()
+    public void ReduceMotionFromTheGameplayPageIsStoredAndDialogsThenOpenWithoutMoving()
     {
         using var f = new PlayFixture();
         // As the game's start-up does (this fixture builds the scene without it).
         ReduceMotion.Install();
+        const string row = Settings + "GameplayPage/ReduceMotion/";
         f.Tap(Key.Escape);
-        Assert.True(f.Run.Click(Pause + "ControlsButton"));
-        Assert.Equal("减少动态 Reduce motion: 关 Off", f.Find(Panel + "ReduceMotion/Text").GetComponent<Text>()!.Value);
-        Assert.True(f.Run.Click(Panel + "ReduceMotion"));
-        Assert.Equal("减少动态 Reduce motion: 开 On", f.Find(Panel + "ReduceMotion/Text").GetComponent<Text>()!.Value);
+        Assert.True(f.Run.Click(Pause + "SettingsButton"));
+        Assert.True(f.Run.Click(Settings + "GameplayTab"));
+        Assert.Equal("关 Off", f.Find(row + "Value").GetComponent<Text>()!.Value);
+        Assert.True(f.Run.Click(row + "Next"));
+        Assert.Equal("开 On", f.Find(row + "Value").GetComponent<Text>()!.Value);
         Assert.Equal(1, f.Store.OnDisk()[ReduceMotion.Key].Int);
         f.Tap(Key.Escape);
         f.Tap(Key.Escape);
@@ -89,8 +98,8 @@ public sealed class ControlsPanelTests
         Assert.Equal(1f, shade.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(Vector3.One, shade.Transform.Find("Box")!.LocalScale);
 
-        Assert.True(f.Run.Click(Pause + "ControlsButton"));
-        Assert.True(f.Run.Click(Panel + "ReduceMotion"));
+        Assert.True(f.Run.Click(Pause + "SettingsButton"));
+        Assert.True(f.Run.Click(row + "Next"));
         Assert.Equal(0, f.Store.OnDisk()[ReduceMotion.Key].Int);
     }
 
@@ -101,7 +110,7 @@ public sealed class ControlsPanelTests
     {
         using var f = new PlayFixture();
         f.Tap(Key.Escape);
-        Assert.True(f.Run.Click(Pause + "ControlsButton"));
+        OpenControls(f);
         if (invert) Assert.True(f.Run.Click(Panel + "InvertLook"));
         Assert.Equal(invert ? "反转视角 Invert look: 开 On" : "反转视角 Invert look: 关 Off", f.Find(Panel + "InvertLook/Text").GetComponent<Text>()!.Value);
         f.Tap(Key.Escape);
@@ -147,7 +156,7 @@ public sealed class ControlsPanelTests
         Assert.Equal("ReplayButton", nav.Focused!.Owner.Name);
         f.Pad(GamepadButton.DpadUp, true);
         f.Pad(GamepadButton.DpadUp, false);
-        Assert.Equal("ControlsButton", nav.Focused!.Owner.Name);
+        Assert.Equal("SettingsButton", nav.Focused!.Owner.Name);
         f.Pad(GamepadButton.DpadUp, true);
         f.Pad(GamepadButton.DpadUp, false);
         Assert.Equal("SensitivitySlider", nav.Focused!.Owner.Name);

@@ -66,21 +66,27 @@ public sealed class DeviceSwitchTests
     public void ThePanelStepsTheSettingThroughAutoAlwaysNeverAndStoresIt()
     {
         using var f = new PlayFixture();
-        f.Panel.Open();
-        Assert.Equal("屏幕按键 On-screen controls: 自动 Auto", f.Panel.onScreenLabel!.Value);
-        f.Panel.CycleOnScreenControls();
+        const string row = "GameplayRoot/HudCanvas/SettingsPanel/Box/ControlsPage/OnScreenControls/";
+        f.Tap(Key.Escape);
+        f.Settings.Open(Game.Settings.SettingsTab.Controls);
+        f.Run.Frames(1);
+        Text Value() => f.Find(row + "Value").GetComponent<Text>()!;
+        Assert.Equal("屏幕按键 On-screen controls", f.Find(row + "Label").GetComponent<Text>()!.Value);
+        Assert.Equal("自动 Auto", Value().Value);
+        Assert.True(f.Run.Click(row + "Next"));
         Assert.Equal(1, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
-        Assert.Equal("屏幕按键 On-screen controls: 总是 Always", f.Panel.onScreenLabel.Value);
+        Assert.Equal("总是 Always", Value().Value);
         f.Run.Frames(1);
         Assert.True(f.TouchControls.ActiveSelf);
-        f.Panel.CycleOnScreenControls();
+        Assert.True(f.Run.Click(row + "Next"));
         Assert.Equal(2, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
-        Assert.Equal("屏幕按键 On-screen controls: 从不 Never", f.Panel.onScreenLabel.Value);
-        f.Panel.CycleOnScreenControls();
+        Assert.Equal("从不 Never", Value().Value);
+        Assert.True(f.Run.Click(row + "Next"));
         Assert.Equal(0, Store.GetInt(ControlPrefs.OnScreenControlsKey, -1));
         // A stored value the game does not know reads as automatic.
         Store.SetInt(ControlPrefs.OnScreenControlsKey, 7);
         Assert.Equal(ControlPrefs.OnScreen.Auto, ControlPrefs.OnScreenControls);
+        Assert.Equal(0, Game.Settings.GameSettings.Get(ControlPrefs.OnScreenControlsKey));
     }
 
     [Fact]

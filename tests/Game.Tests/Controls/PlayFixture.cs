@@ -37,7 +37,8 @@ internal sealed class PlayFixture : IDisposable
     public PlayerRotation Rotation => Rig.GetComponent<PlayerRotation>()!;
     public MobleInputController Controls => SceneObject.FindFirst<MobleInputController>()!;
     public DeviceSwitch Device => SceneObject.FindFirst<DeviceSwitch>()!;
-    public ControlsPanel Panel => Ui.Owner.Transform.Find("ControlsPanel")!.Owner.GetComponent<ControlsPanel>()!;
+    public ControlsPanel Panel => Settings.controls!;
+    public Game.Settings.SettingsPanel Settings => Ui.Owner.Transform.Find("SettingsPanel")!.Owner.GetComponent<Game.Settings.SettingsPanel>()!;
     public SceneObject TouchControls => Find("GameplayRoot/TouchCanvas/Controls");
     public Vector3 Position => Rig.Transform.Position;
     public bool Locked => Run.Runtime.Input.Device.PointerLocked;

@@ -68,7 +68,16 @@ public sealed class MenuFlowTests
         using var f = new MenuFixture();
         StartLevel(f, 1);
         Win(f, 2f);
+        var bar = f.Find(Hud + "Loading/LoadingBar/Fill")!.GetComponent<Image>()!;
         Assert.True(f.Press(Hud + "LevelCompleteDialog/Box/NextButton"));
+        // The HUD's loading screen follows the load with its bar.
+        var fills = new List<float>();
+        while (bar.Alive() && fills.Count < 100)
+        {
+            fills.Add(bar.FillAmount);
+            f.Runner.Frames(1);
+        }
+        Assert.True(fills.Distinct().Count() >= 3, string.Join(", ", fills));
         Assert.True(f.Runner.RunUntil(() => LevelsController.instence is { } lc && lc.Alive() && lc.LevelIndex == 1, 600));
         Assert.Equal("Unlocked", f.Store.OnDisk()["CurrentLevel1Status"].Text);
         Assert.Equal(1, f.Store.OnDisk()["CurrentLevel"].Int);

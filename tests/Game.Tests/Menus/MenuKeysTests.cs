@@ -53,6 +53,9 @@ public sealed class MenuKeysTests
         Assert.Equal("StoreButton", nav.Focused!.Owner.Name);
         f.Key(Key.Right);
         Assert.Equal("FreeCashButton", nav.Focused!.Owner.Name);
+        // The settings button sits in the column's settings place, above exit.
+        f.Key(Key.Tab);
+        Assert.Equal("SettingsButton", nav.Focused!.Owner.Name);
         f.Key(Key.Tab);
         Assert.Equal("ExitButton", nav.Focused!.Owner.Name);
         f.Key(Key.Enter);
@@ -85,6 +88,25 @@ public sealed class MenuKeysTests
         Assert.True(f.Shown("MainCanvas/Menu/GunSelection"));
         Button(GamepadButton.East);
         Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+        Button(GamepadButton.East);
+        Assert.True(f.Shown("MainCanvas/QuitDialog"));
+        Button(GamepadButton.East);
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
+    }
+
+    [Fact]
+    public void ThePadsBClosesTheWelcomePanel()
+    {
+        LoadingGame_Manager.isDisplayed = false;
+        using var f = new MenuFixture(skipWelcome: false);
+        var pad = f.Runner.Backend.Script;
+        pad.GamepadConnected = true;
+        pad.GamepadButtons[(int)GamepadButton.East] = true;
+        f.Runner.Frames(1);
+        pad.GamepadButtons[(int)GamepadButton.East] = false;
+        f.Runner.Frames(1);
+        Assert.False(f.Shown("MainCanvas/StartPanel"));
+        Assert.False(f.Shown("MainCanvas/QuitDialog"));
     }
 
     [Fact]

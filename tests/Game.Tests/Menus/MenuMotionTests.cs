@@ -38,8 +38,8 @@ public sealed class MenuMotionTests
     {
         using var f = new MenuFixture();
         Assert.True(f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton"));
-        var table = f.Find("Guns3D/Turntable")!;
-        var turn = table.GetComponent<SimpleRotate>()!;
+        var turn = f.Find("Guns3D")!.GetComponentInChildren<SimpleRotate>(true)!;
+        var table = turn.Owner;
         Assert.True(turn.IsTweening);
         var before = table.Transform.Rotation;
         f.Runner.Seconds(3f);

@@ -262,4 +262,17 @@ public sealed class ShopTests
         Assert.Equal(3, inv.grenades);
         Drive.Ok(f.Run, "expect Grenades 3");
     }
+
+    [Fact]
+    public void APressOnTheShadeOutsideTheStoresBoxClosesItAndOneOnTheBoxDoesNot()
+    {
+        using var f = new ShopFixture(open: false);
+        Drive.Ok(f.Run, "press +");
+        Assert.True(Shown(f.Menu.store));
+        f.Run.Tap(new System.Numerics.Vector2(640f, 140f));
+        Assert.True(Shown(f.Menu.store));
+        f.Run.Tap(new System.Numerics.Vector2(40f, 690f));
+        Assert.False(Shown(f.Menu.store));
+        Assert.Equal(5000, PrefsManager.getTotalCash());
+    }
 }

@@ -18,22 +18,23 @@ public sealed class RigTests
 
     private static PlayerRig Rig => UIController.instence!.player!;
 
+    // The game applies the stored sensitivity once, in the touch controls; the rig keeps the gain the default
+    // gives, and its refresh (2.5 × the clamped value + 0.5) stays available to a caller that asks for it.
     [Theory]
-    [InlineData(null, 1.75f)]
-    [InlineData(0f, 1f)] // clamped to 0.2 first, as the touch controls clamp it
-    [InlineData(1f, 3f)]
-    [InlineData(3e38f, 3f)]
-    [InlineData(-1e6f, 1f)]
-    public void LookSensitivityIsTwoAndAHalfTimesTheClampedStoredValuePlusAHalf(float? stored, float expected)
+    [InlineData(null, 0.5f, 1.75f)]
+    [InlineData(0f, 0.2f, 1f)] // clamped to 0.2 first, as the touch controls clamp it
+    [InlineData(1f, 1f, 3f)]
+    [InlineData(3e38f, 1f, 3f)]
+    [InlineData(-1e6f, 0.2f, 1f)]
+    public void TheStoredSensitivityIsAppliedOnceAndTheRigsRefreshStaysAvailable(float? stored, float clamped, float refreshed)
     {
         using var f = Load(() => { if (stored is float s) Store.SetFloat("Sensitivity", s); });
-        Assert.Equal(expected, Rig.lookSensitivity, 4);
+        Assert.Equal(1.75f, Rig.lookSensitivity, 4);
         // The pause dialog's slider shows the same clamped value.
         UIController.instence!.OnCLickPause();
-        Assert.Equal((expected - 0.5f) / 2.5f, UIController.instence.sensitivitySlider!.Value, 4);
-        Store.SetFloat("Sensitivity", 0.2f);
+        Assert.Equal(clamped, UIController.instence.sensitivitySlider!.Value, 4);
         Rig.RefreshSensitivity();
-        Assert.Equal(1f, Rig.lookSensitivity, 4);
+        Assert.Equal(refreshed, Rig.lookSensitivity, 4);
     }
 
     [Fact]

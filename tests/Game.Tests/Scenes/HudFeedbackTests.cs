@@ -77,6 +77,35 @@ public sealed class HudFeedbackTests
     }
 
     [Fact]
+    public void TheHitThatKillsShowsTheKillVariantOnceAndLaterHitsOnTheBodyArePlain()
+    {
+        using var f = Load();
+        var marker = Hud<HitMarker>();
+        var enemy = FigureAhead(false);
+        f.Runner.Frames(2);
+        var firer = marker.firer!;
+        firer.Configure(0f, 40f, 50f, 0f, 1);
+        var lc = LevelsController.instence!;
+        var chest = lc.ourPlayer.Transform.Position + lc.ourPlayer.Transform.Forward * 6f + new Vector3(0f, 1.25f, 0f);
+        firer.Transform.LookAt(chest);
+        firer.FireOneRay();
+        f.Runner.Frames(1);
+        Assert.False(enemy.IsDead);
+        Assert.Equal(marker.bodyColor, marker.marker.Color);
+        f.Runner.Seconds(0.5f);
+
+        for (int i = 0; i < 5 && !enemy.IsDead; i++)
+        {
+            firer.FireOneRay();
+            f.Runner.Frames(1);
+        }
+        Assert.True(enemy.IsDead);
+        Assert.True(marker.marker.Owner.ActiveSelf);
+        Assert.Equal(marker.killColor, marker.marker.Color);
+        Assert.True(marker.marker.Transform.LocalScale.X > 1.5f);
+    }
+
+    [Fact]
     public void TheDamageArrowPointsTowardTheShooterAndFades()
     {
         using var f = Load();

@@ -22,8 +22,20 @@ public static class GunKit
     {
         var o = ArtKit.Part(parent, name, FlashMesh.Value, at, layer, Kar98Model.FlashMaterial);
         o.Transform.LocalScale = new Vector3(scale);
+        FlashLight(o, scale);
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>The shot lights the walls and ground near the shooter for as long as the flash shows (a frame or two).</summary>
+    public static Light FlashLight(SceneObject flash, float scale = 1f)
+    {
+        var light = flash.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.72f, 0.38f);
+        light.Intensity = 2.6f * MathF.Min(1.5f, scale);
+        light.Range = 8f;
+        return light;
     }
 
     /// <summary>A puff of smoke per shot drifting off the muzzle (the gun emits one particle each time).</summary>

@@ -91,6 +91,7 @@ public static class Figures
         if (parent is not null) root.Transform.SetParent(parent, false);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * Aim.DegToRad);
+        Art.BlobShadow.Add(root, 1.1f);
         return root;
     }
 

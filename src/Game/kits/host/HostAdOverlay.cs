@@ -20,6 +20,7 @@ public sealed class HostAdOverlay : Component
     private Image videoProgress = null!;
     private RectTransform videoSweep = null!;
     private SceneObject notice = null!;
+    private AudioSource jingle = null!;
     private int shownSkip = -1, shownClose = -1, shownVideo = -1;
 
     /// <summary>One drawn ad: its root and the texts and colours that follow the advertised product.</summary>
@@ -52,6 +53,11 @@ public sealed class HostAdOverlay : Component
         var o = canvas.Owner.AddComponent<HostAdOverlay>();
         o.service = service;
         o.Build(canvas.Owner);
+        // The video plays while the game is paused, so its sound runs on real time.
+        o.jingle = canvas.Owner.AddComponent<AudioSource>();
+        o.jingle.Clip = HostAdSounds.Jingle;
+        o.jingle.IgnoreTimeScale = true;
+        o.jingle.Volume = 0.6f;
         return o;
     }
 
@@ -165,7 +171,7 @@ public sealed class HostAdOverlay : Component
         card.Mark.RaycastTarget = false;
         card.MarkText = Ui.Label(mark.Owner, "MarkText", "", markSize * 2.4f);
         card.Name = Ui.Label(back.Owner, "ProductName", "", nameSize);
-        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize);
+        card.Line = Ui.Label(back.Owner, "ProductLine", "", lineSize, TextAnchor.UpperCenter);
         card.Line.Color = Ink;
         card.Line.Wrap = true;
         return card;
@@ -189,7 +195,7 @@ public sealed class HostAdOverlay : Component
         line.AnchorMin = Vector2.Zero;
         line.AnchorMax = new Vector2(1f, 0f);
         line.Pivot = new Vector2(0.5f, 0f);
-        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop - 8f);
+        line.AnchoredPosition = new Vector2((left - right) * 0.5f, top + lineTop);
         line.SizeDelta = new Vector2(-(left + right), nameHeight * 1.6f);
     }
 
@@ -256,8 +262,10 @@ public sealed class HostAdOverlay : Component
         }
 
         Set(video.Root, full == HostAdKind.Video);
+        if (full != HostAdKind.Video && shownVideo >= 0) jingle.Stop();
         if (full == HostAdKind.Video)
         {
+            if (shownVideo < 0) jingle.Play();
             video.Show(service.Product);
             float t = Math.Clamp(elapsed / s.VideoSeconds, 0f, 1f);
             videoProgress.FillAmount = t;

@@ -17,7 +17,9 @@ public class PlayerRig : Component
     /// <summary>The rig's weapon list on the same object.</summary>
     public RigWeapons? Weapons { get; private set; }
 
-    /// <summary>Look gain; refreshed from the stored "Sensitivity" (2.5 × value + 0.5).</summary>
+    /// <summary>Look gain. The look input already carries the player's sensitivity (the touch controls scale it),
+    /// so the game leaves this at the value the default sensitivity gives; <see cref="RefreshSensitivity"/> stays
+    /// for callers that want the rig's own scale instead.</summary>
     public float lookSensitivity = 1.75f;
 
     /// <summary>Look-axis units per unit of look input (the rotation turns 0.12° per axis unit).</summary>
@@ -56,8 +58,6 @@ public class PlayerRig : Component
         look ??= GetComponent<RigLook>();
         Weapons = GetComponent<RigWeapons>();
     }
-
-    protected override void OnFirstRun() => RefreshSensitivity();
 
     /// <summary>Sets the look sensitivity from the store: 2.5 × "Sensitivity" (clamped as the touch controls clamp it) + 0.5.</summary>
     public void RefreshSensitivity() => lookSensitivity = 2.5f * StoredSensitivity.Read() + 0.5f;

@@ -1,5 +1,5 @@
-// Builds the controls panel over the pause dialog: two bindings per action in two columns, invert look, aim mode,
-// defaults, reduce motion, the on-screen controls, a line on the pad's layout, and the cover shown while a key is awaited.
+// Builds the key bindings of the settings panel's controls page: two bindings per action in a column, invert
+// look and aim mode, and the cover shown while a key is awaited.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Player.Controls;
@@ -8,10 +8,7 @@ namespace Trenchfire.Game;
 
 public static class ControlsPanelView
 {
-    // Opaque: the pause dialog must not show through the rows.
-    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 1f);
     private static readonly Color Slot = new(0.22f, 0.24f, 0.22f);
-    private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
     // Dark enough for the light labels on it to read at 4.5:1.
     private static readonly Color Khaki = new(0.34f, 0.32f, 0.2f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
@@ -24,77 +21,54 @@ public static class ControlsPanelView
     };
 
     public const string PadHelp =
-        "手柄 Pad: L stick move (click: run) · R stick look · RT fire · LT aim · A jump · B crouch · X reload · Y switch gun\n" +
+        "手柄 Pad: L stick move (click: run) · R stick look · RT fire · LT aim · A jump · B crouch · X reload · Y switch gun · " +
         "RB grenade (hold, release throws) · LB next grenade · R3 melee · Back tasks · Start pause · D-pad menus";
 
-    public static ControlsPanel Build(SceneObject canvas, SceneObject parentDialog, KeyboardMouseControls keys, GamepadControls pad, Picture rounded)
+    /// <summary>The bindings column at x of the page, the two switches at (switchX, switchY).</summary>
+    public static ControlsPanel Build(SceneObject page, KeyboardMouseControls? keys, GamepadControls? pad, Picture rounded,
+        float x, float switchX, float switchY)
     {
-        var shade = Ui.Panel(canvas, "ControlsPanel", new Color(0f, 0f, 0f, 0.7f));
-        var box = Ui.Element(shade.Owner, "Box").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 676f));
-        var bg = box.Owner.AddComponent<Image>();
-        bg.Picture = rounded;
-        bg.Type = ImageType.Sliced;
-        bg.Color = PanelColor;
-        var title = Ui.Label(box.Owner, "Title", "操作设置 Controls", 34f, TextAnchor.UpperCenter);
-        title.Owner.GetComponent<RectTransform>()!.Stretch(0f, 14f, 0f, 0f);
-        title.Color = Gold;
-
-        var panel = shade.Owner.AddComponent<ControlsPanel>();
+        var panel = page.AddComponent<ControlsPanel>();
         panel.keyboard = keys;
         panel.pad = pad;
-        panel.parentDialog = parentDialog;
+        var head = Ui.Label(page, "BindingsTitle", "按键绑定 Key bindings", 20f, TextAnchor.MiddleLeft);
+        head.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, 0f), new Vector2(440f, 26f));
+        head.Color = Gold;
         var labels = new Text?[KeyBindings.ActionCount * KeyBindings.Slots];
         for (int a = 0; a < KeyBindings.ActionCount; a++)
         {
-            int col = a / 8, row = a % 8;
-            float x = 30f + col * 460f, y = 70f + row * 46f;
-            var name = Ui.Label(box.Owner, "Action" + a, Names[a], 20f, TextAnchor.MiddleLeft);
-            name.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(190f, 40f));
+            float y = 30f + a * 25f;
+            var name = Ui.Label(page, "Action" + a, Names[a], 16f, TextAnchor.MiddleLeft);
+            name.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, y), new Vector2(170f, 24f));
             name.Color = Ink;
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 var action = (ControlAction)a;
                 int s = slot;
-                var b = Ui.Button(box.Owner, "Bind" + action + s, "", Slot, () => panel.BeginCapture(action, s), rounded, 20f);
-                b.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x + 200f + slot * 120f, y + 2f), new Vector2(112f, 38f));
+                var b = Ui.Button(page, "Bind" + action + s, "", Slot, () => panel.BeginCapture(action, s), rounded, 15f);
+                b.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x + 175f + slot * 132f, y + 1f), new Vector2(126f, 23f));
                 labels[a * KeyBindings.Slots + slot] = b.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
             }
         }
         panel.slotLabels = labels;
 
-        float ty = 70f + 8 * 46f + 10f;
-        var invert = Ui.Button(box.Owner, "InvertLook", "", Khaki, panel.ToggleInvertLook, rounded, 20f);
-        invert.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty), new Vector2(300f, 44f));
+        var invert = Ui.Button(page, "InvertLook", "", Khaki, panel.ToggleInvertLook, rounded, 19f);
+        invert.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(switchX, switchY), new Vector2(260f, 40f));
         panel.invertLabel = invert.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
-        var aim = Ui.Button(box.Owner, "AimMode", "", Khaki, panel.ToggleAim, rounded, 20f);
-        aim.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(350f, ty), new Vector2(260f, 44f));
+        var aim = Ui.Button(page, "AimMode", "", Khaki, panel.ToggleAim, rounded, 19f);
+        aim.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(switchX + 270f, switchY), new Vector2(200f, 40f));
         panel.aimLabel = aim.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
-        var defaults = Ui.Button(box.Owner, "Defaults", "恢复默认 Defaults", Khaki, panel.ResetDefaults, rounded, 20f);
-        defaults.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(630f, ty), new Vector2(300f, 44f));
 
-        var motion = Ui.Button(box.Owner, "ReduceMotion", "", Khaki, panel.ToggleReduceMotion, rounded, 20f);
-        motion.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 54f), new Vector2(300f, 44f));
-        panel.motionLabel = motion.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
-        var onScreen = Ui.Button(box.Owner, "OnScreenControls", "", Khaki, panel.CycleOnScreenControls, rounded, 20f);
-        onScreen.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(350f, ty + 54f), new Vector2(400f, 44f));
-        panel.onScreenLabel = onScreen.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>();
-
-        var help = Ui.Label(box.Owner, "PadHelp", PadHelp, 16f, TextAnchor.UpperLeft);
-        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(30f, ty + 108f), new Vector2(900f, 46f));
+        var help = Ui.Label(page, "PadHelp", PadHelp, 15f, TextAnchor.UpperLeft);
+        help.Owner.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(switchX, switchY + 54f), new Vector2(470f, 80f));
         help.Color = Ink.WithAlpha(0.75f);
 
-        var back = Ui.Button(box.Owner, "BackButton", "返回 Back", Olive, panel.Close, rounded, 24f);
-        back.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(200f, 52f));
-        panel.BackButton = back;
-
-        // Covers the panel while a key is awaited: the answering click must not press a button below.
-        var cover = Ui.Panel(box.Owner, "Capture", new Color(0f, 0f, 0f, 0.7f));
+        // Covers the page while a key is awaited: the answering click must not press a button below.
+        var cover = Ui.Panel(page, "Capture", new Color(0f, 0f, 0f, 0.75f));
         var ask = Ui.Label(cover.Owner, "Text", "按下新的键或鼠标键（Esc 取消）\nPress a key or mouse button (Esc cancels)", 28f);
         ask.Color = Ink;
         cover.Owner.SetActive(false);
         panel.captureOverlay = cover.Owner;
-
-        shade.Owner.SetActive(false);
         return panel;
     }
 }

@@ -29,7 +29,13 @@ public class CrosshairWarn : Component
             over = hit.Object.GetComponentInParent<Character>() is { friendly: true, IsDead: false };
         if (over == warned) return;
         warned = over;
-        foreach (var p in parts) p.Color = over ? warn : normal;
+        Repaint();
         warning?.SetActive(over);
+    }
+
+    /// <summary>Tints the crosshair again (its colours changed).</summary>
+    public void Repaint()
+    {
+        foreach (var p in parts) p.Color = warned ? warn : normal;
     }
 }

@@ -7,6 +7,7 @@ using Trenchfire.Game.Art;
 using Trenchfire.Game.Kits.Touch;
 using Trenchfire.Game.Player;
 using Trenchfire.Game.Player.Controls;
+using Trenchfire.Game.Settings;
 
 namespace Trenchfire.Game;
 
@@ -30,7 +31,9 @@ public static class TouchHud
         public GamepadControls Pad = null!;
         public PadNavigator Navigator = null!;
         public ControlsPanel Panel = null!;
-        public Button ControlsButton = null!;
+        public SettingsPanel Settings = null!;
+        public PlayerSettings PlayerSettings = null!;
+        public Button SettingsButton = null!;
     }
 
     /// <summary>Everything the layout is wired to.</summary>
@@ -159,25 +162,40 @@ public static class TouchHud
         keys.toggleTasks = tasks;
         pad.toggleTasks = tasks;
 
-        // The pause dialog reports slider changes to the touch controls; the rig's own look gain follows too.
+        // The pause dialog reports slider changes to the touch controls, which store them; the sensitivity is
+        // applied there once (the rig's own refresh would scale the look a second time).
         var slider = ui.sensitivitySlider;
-        var rig = w.Rig;
         slider?.OnValueChanged.AddListener(_ =>
         {
             mic.onSensitivityValueChange(slider);
-            rig.RefreshSensitivity();
+            Settings.GameSettings.Touch();
         });
 
         var pauseBox = ui.pauseDialog!.Transform.Find("Box")!.Owner;
         var rounded = Pictures.RoundedRect(48, 12, Color.White, Color.White);
-        parts.Panel = ControlsPanelView.Build(w.HudCanvas, ui.pauseDialog!, keys, pad, rounded);
-        var panel = parts.Panel;
-        var open = Ui.Button(pauseBox, "ControlsButton", "操作 Controls", new Color(0.28f, 0.3f, 0.34f), panel.Open, rounded, 22f);
+        var settings = SettingsPanelView.Build(w.HudCanvas, keys, pad, ui.pauseDialog);
+        parts.Settings = settings;
+        parts.Panel = settings.controls!;
+        var panel = settings;
+        var open = Ui.Button(pauseBox, "SettingsButton", "设置 Settings", new Color(0.28f, 0.3f, 0.34f), () => settings.Open(), rounded, 22f);
         open.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 198f), new Vector2(220f, 50f));
-        parts.ControlsButton = open;
+        parts.SettingsButton = open;
         w.Keys.overlay = panel.Owner;
 
+        var follow = c.AddComponent<PlayerSettings>();
+        follow.player = w.Rig.Owner;
+        follow.keyboard = keys;
+        follow.pad = pad;
+        follow.controls = mic;
+        follow.weapons = w.Weapons;
+        follow.blocked = () => w.Keys.DialogOpen || panel.IsOpen;
+        parts.PlayerSettings = follow;
+
         var hudKeys = w.Keys;
+        var focus = c.AddComponent<FocusPause>();
+        focus.ui = ui;
+        focus.keys = hudKeys;
+        focus.covered = () => panel.IsOpen;
         device.blocked = () => hudKeys.DialogOpen || panel.IsOpen;
         // The task list opened from its button stops time; its close control needs a free pointer then (Tab still closes it).
         device.freesPointer = () => GameTime.Scale == 0f && ui.ItemsList is { ActiveInHierarchy: true };

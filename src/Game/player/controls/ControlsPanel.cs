@@ -1,6 +1,5 @@
-// The controls panel behind the pause dialog: rebinds keys and mouse buttons (the next key pressed takes the
-// chosen slot), and switches invert look, aim-as-toggle, reduced motion and the on-screen controls; every change
-// is stored at once.
+// The key bindings of the settings panel's controls page: rebinds keys and mouse buttons (the next key pressed
+// takes the chosen slot), and switches invert look and aim-as-toggle; every change is stored at once.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Player.Controls;
@@ -13,9 +12,17 @@ public sealed class ControlsPanel : Component
     /// <summary>The dialog the panel opens from; the panel closes with it.</summary>
     public SceneObject? parentDialog;
 
+    /// <summary>What Escape closes when the bindings sit inside a larger panel; null closes this one.</summary>
+    public Action? onClose;
+
+    // The table edited where no keyboard controls run (the main menu).
+    private KeyBindings? own;
+
+    private KeyBindings Table => keyboard?.bindings ?? (own ??= KeyBindings.Load());
+
     /// <summary>Labels of the binding buttons, two per action in action order.</summary>
     public Text?[] slotLabels = Array.Empty<Text?>();
-    public Text? invertLabel, aimLabel, motionLabel, onScreenLabel;
+    public Text? invertLabel, aimLabel;
 
     /// <summary>Closes the panel (the pad's back button presses it).</summary>
     public Button? BackButton;
@@ -58,9 +65,9 @@ public sealed class ControlsPanel : Component
     /// <summary>Binds the slot being captured (keys other than Escape and the function keys, mouse buttons).</summary>
     public void Assign(Binding b)
     {
-        if (capturing is not { } action || keyboard is null) return;
-        keyboard.bindings.Set(action, captureSlot, b);
-        keyboard.bindings.Save();
+        if (capturing is not { } action) return;
+        Table.Set(action, captureSlot, b);
+        Table.Save();
         capturing = null;
         captureOverlay?.SetActive(false);
         Refresh();
@@ -68,9 +75,8 @@ public sealed class ControlsPanel : Component
 
     public void ClearSlot(ControlAction action, int slot)
     {
-        if (keyboard is null) return;
-        keyboard.bindings.Set(action, slot, null);
-        keyboard.bindings.Save();
+        Table.Set(action, slot, null);
+        Table.Save();
         Refresh();
     }
 
@@ -78,6 +84,7 @@ public sealed class ControlsPanel : Component
     {
         KeyBindings.ClearStored();
         keyboard?.Reload();
+        own = null;
         Refresh();
     }
 
@@ -93,20 +100,6 @@ public sealed class ControlsPanel : Component
         Changed();
     }
 
-    /// <summary>"Reduce motion": dialogs, panels and typed texts appear at once instead of moving in.</summary>
-    public void ToggleReduceMotion()
-    {
-        ReduceMotion.Set(!ReduceMotion.IsOn);
-        Refresh();
-    }
-
-    /// <summary>Steps the on-screen controls through automatic, always and never.</summary>
-    public void CycleOnScreenControls()
-    {
-        ControlPrefs.OnScreenControls = (ControlPrefs.OnScreen)(((int)ControlPrefs.OnScreenControls + 1) % 3);
-        Refresh();
-    }
-
     private void Changed()
     {
         keyboard?.Reload();
@@ -116,16 +109,14 @@ public sealed class ControlsPanel : Component
 
     public void Refresh()
     {
-        var k = keyboard?.bindings;
-        for (int i = 0; i < slotLabels.Length && k is not null; i++)
+        var k = Table;
+        for (int i = 0; i < slotLabels.Length; i++)
         {
             if (slotLabels[i] is not { } t) continue;
             t.Value = KeyBindings.Label(k.Get((ControlAction)(i / KeyBindings.Slots), i % KeyBindings.Slots));
         }
         if (invertLabel is not null) invertLabel.Value = ControlPrefs.InvertLook ? "反转视角 Invert look: 开 On" : "反转视角 Invert look: 关 Off";
         if (aimLabel is not null) aimLabel.Value = ControlPrefs.AimToggle ? "瞄准 Aim: 切换 Toggle" : "瞄准 Aim: 按住 Hold";
-        if (onScreenLabel is not null) onScreenLabel.Value = ControlPrefs.OnScreenLabel(ControlPrefs.OnScreenControls);
-        if (motionLabel is not null) motionLabel.Value = ReduceMotion.IsOn ? "减少动态 Reduce motion: 开 On" : "减少动态 Reduce motion: 关 Off";
     }
 
     // Late, so the HUD's own Escape handling sees the panel still open and leaves the pause dialog alone.
@@ -145,7 +136,7 @@ public sealed class ControlsPanel : Component
                 captureOverlay?.SetActive(false);
                 Refresh();
             }
-            else Close();
+            else (onClose ?? Close)();
             return;
         }
         if (capturing is null) return;

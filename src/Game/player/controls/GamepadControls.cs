@@ -16,6 +16,9 @@ public sealed class GamepadControls : Component
     /// <summary>Screen pixels a finger would travel per second for the look at full tilt.</summary>
     public float lookSpeed = 4000f;
 
+    /// <summary>The player's pad sensitivity over the shared one (1 as it always was).</summary>
+    public float lookGain = 1f;
+
     /// <summary>Stick travel that reads as rest.</summary>
     public float deadZone = 0.15f;
 
@@ -76,8 +79,8 @@ public sealed class GamepadControls : Component
             // Squared response: fine aim near the centre, fast turns at full tilt.
             float px = look.X * MathF.Abs(look.X) * lookSpeed * GameTime.Delta;
             float py = look.Y * MathF.Abs(look.Y) * lookSpeed * GameTime.Delta * (invertLook ? -1f : 1f);
-            c.input.lookX = c.sensitivity * (px * 0.08f);
-            c.input.lookY = c.sensitivity * (py * 0.08f);
+            c.input.lookX = c.sensitivity * lookGain * (px * 0.08f);
+            c.input.lookY = c.sensitivity * lookGain * (py * 0.08f);
             looking = true;
         }
         else if (looking)

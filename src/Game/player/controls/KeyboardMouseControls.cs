@@ -19,6 +19,9 @@ public sealed class KeyboardMouseControls : Component
     /// <summary>Mouse look over the touch look's scale per pixel (a mouse travels further than a thumb).</summary>
     public float mouseScale = 1.5f;
 
+    /// <summary>The player's mouse sensitivity over the shared one (1 as it always was).</summary>
+    public float lookGain = 1f;
+
     public KeyBindings bindings = KeyBindings.Defaults();
 
     private readonly bool[] held = new bool[KeyBindings.ActionCount];
@@ -80,8 +83,8 @@ public sealed class KeyboardMouseControls : Component
         {
             var d = s.PointerDelta;
             float dy = invertLook ? d.Y : -d.Y;
-            c.input.lookX = c.sensitivity * (d.X * mouseScale * 0.08f);
-            c.input.lookY = c.sensitivity * (dy * mouseScale * 0.08f);
+            c.input.lookX = c.sensitivity * lookGain * (d.X * mouseScale * 0.08f);
+            c.input.lookY = c.sensitivity * lookGain * (dy * mouseScale * 0.08f);
             looking = true;
         }
         else if (looking)

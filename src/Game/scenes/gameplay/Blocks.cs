@@ -1,4 +1,5 @@
-// Static scenery from boxes and simple shapes: visuals merged into few vertex-coloured meshes, one box collider per solid piece.
+// Static scenery from boxes and simple shapes: visuals merged into vertex-coloured meshes, one per square of ground
+// (so the renderer can cull what is out of view and draw near squares first), one box collider per solid piece.
 using System.Numerics;
 using Trenchfire.Engine;
 
@@ -9,11 +10,15 @@ internal sealed class Blocks
     // Under the 16-bit index limit of the drawing backend.
     private const int MaxVertices = 60000;
 
+    /// <summary>Side of a square of ground whose pieces share one mesh (matches the renderer's merge cells).</summary>
+    public const float ChunkSize = 20f;
+
     private static readonly Material Plain = new("Scenery", Color.White);
 
     private readonly SceneObject parent;
     private readonly string name;
-    private readonly MeshBuilder mesh = new();
+    private readonly Dictionary<(int X, int Z), MeshBuilder> chunks = new();
+    private MeshBuilder mesh = null!;
     private int chunk;
 
     public Blocks(SceneObject parent, string name)
@@ -38,26 +43,26 @@ internal sealed class Blocks
 
     public void Visual(Vector3 center, Vector3 size, Color color, Quaternion rotation)
     {
-        Room(24);
+        Room(center, 24);
         mesh.AddBox(center, size, rotation, color);
     }
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int sides = 10, bool solid = true)
     {
-        Room(sides * 12 + 2);
+        Room(center, sides * 12 + 2);
         mesh.AddCylinder(center, radius, height, Quaternion.Identity, color, sides);
         if (solid) Solid(center, new Vector3(radius * 1.6f, height, radius * 1.6f), "Metal", Quaternion.Identity);
     }
 
     public void Cone(Vector3 baseCenter, float radius, float height, Color color, int sides = 8)
     {
-        Room(sides * 6 + 2);
+        Room(baseCenter, sides * 6 + 2);
         mesh.AddCone(Matrix4x4.CreateScale(radius * 2f, height, radius * 2f) * Matrix4x4.CreateTranslation(baseCenter + new Vector3(0f, height * 0.5f, 0f)), color, sides);
     }
 
     public void Sphere(Vector3 center, float radius, Color color)
     {
-        Room(6 * 10 * 4);
+        Room(center, 6 * 10 * 4);
         mesh.AddSphere(center, radius, color, 5, 8);
     }
 
@@ -97,13 +102,24 @@ internal sealed class Blocks
         if (cursor < length) Box(At((cursor + length) * 0.5f, height * 0.5f), Size(length - cursor, height), color);
     }
 
-    private void Room(int vertices)
+    // Picks the square's mesh for a piece centred there, flushing it first when the piece would not fit.
+    private void Room(Vector3 center, int vertices)
     {
+        var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize));
+        if (!chunks.TryGetValue(key, out var m)) chunks[key] = m = new MeshBuilder();
+        mesh = m;
         if (mesh.VertexCount + vertices > MaxVertices) Flush();
     }
 
     /// <summary>Turns what was built into renderers under the parent.</summary>
-    public void Finish() => Flush();
+    public void Finish()
+    {
+        foreach (var m in chunks.Values)
+        {
+            mesh = m;
+            Flush();
+        }
+    }
 
     private void Flush()
     {
@@ -111,7 +127,9 @@ internal sealed class Blocks
         var o = new SceneObject(name + "Mesh" + chunk);
         o.Transform.SetParent(parent.Transform, false);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh.ToMesh(name + chunk++);
+        var built = mesh.ToMesh(name + chunk++);
+        SceneryShading.Apply(built);
+        r.Mesh = built;
         r.Material = Plain;
         r.Static = true;
         mesh.Clear();

@@ -134,7 +134,7 @@ public static class GameplayHud
         var loading = Ui.Panel(c, "Loading", new Color(0.02f, 0.02f, 0.02f, 0.96f));
         var loadingText = Ui.Label(loading.Owner, "Text", "加载中… Loading", 40f);
         loadingText.Color = Ink;
-        var bar = Ui.FilledBar(loading.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), Gold, rounded);
+        var bar = Ui.FilledBar(loading.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), Gold);
         bar.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(560f, 22f));
         var counter = Ui.Label(loading.Owner, "LoadingCounter", "0 %", 22f);
         counter.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 96f), new Vector2(200f, 30f));

@@ -53,7 +53,8 @@ public sealed class HudStage : Component
             case "pause": ui.OnCLickPause(); break;
             case "controls":
                 ui.OnCLickPause();
-                ui.Transform.Find("PauseDialog/Box/ControlsButton")?.Owner.GetComponent<Button>()?.Click();
+                ui.Transform.Find("PauseDialog/Box/SettingsButton")?.Owner.GetComponent<Button>()?.Click();
+                ui.Transform.Find("SettingsPanel")?.Owner.GetComponent<Settings.SettingsPanel>()?.Show(Settings.SettingsTab.Controls);
                 break;
             case "gameover": ui.GameOver("时间到了！Time is up!"); break;
             case "headshot": ui.enableHeadShotEffect(); break;

@@ -9,16 +9,19 @@ public static class MenuKeys
     public static MenuNavigator Build(SceneObject canvas, MainUIController ui, MainScene.Parts parts, SceneObject startPanel, PrivacyPolicy privacy)
     {
         var nav = canvas.AddComponent<MenuNavigator>();
-        void Add(SceneObject? panel, Action? back, Selectable? first = null) =>
-            nav.layers.Add(new MenuNavigator.Layer { panel = panel, back = back, first = first });
+        void Add(SceneObject? panel, Action? back, Selectable? first = null, Action? padBack = null) =>
+            nav.layers.Add(new MenuNavigator.Layer { panel = panel, back = back, first = first, padBack = padBack });
         Add(ui.loading, null);
         // The ad bridge's dialogs go on top once the scene runs (the bridge is known then).
         canvas.AddComponent<AdDialogLayers>().navigator = nav;
         Add(privacy.Owner, privacy.btnNo);
-        // The welcome panel closes itself when the back key is let go.
-        Add(startPanel, null, Button(startPanel, "Box/PlayButton"));
+        // The welcome panel closes itself when the back key is let go; the pad's B does the same.
+        var welcome = startPanel.GetComponent<LoadingGame_Manager>();
+        Add(startPanel, null, Button(startPanel, "Box/PlayButton"), welcome is null ? null : welcome.btnPlayClick);
         // Enter on the exit dialog keeps playing: quitting takes a deliberate choice.
         Add(ui.quitDialog, ui.OnClickNo, Button(ui.quitDialog, "Box/NoButton"));
+        // The settings panel takes Escape and B itself (on its controls page they first cancel a key capture).
+        Add(parts.Settings.Owner, null, parts.Settings.tabButtons[0]);
         var shop = parts.Shop;
         Add(shop.primaryBuyPopUp, () => shop.OnClickNo(true));
         Add(shop.secondaryBuyPopUp, () => shop.OnClickNo(false));

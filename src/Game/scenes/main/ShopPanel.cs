@@ -48,6 +48,16 @@ public static class ShopPanel
         ws.primaryBuyPopUp = BuyPopUp(canvas, "PrimaryBuyPopUp", true, ws);
         ws.secondaryBuyPopUp = BuyPopUp(canvas, "SecondaryBuyPopUp", false, ws);
         ws.notEnoughCash = NotEnoughCash(canvas, ws);
+
+        // Every press in the shop clicks, as the rest of the menu taps (the store button's own handler taps).
+        var buttons = new List<Button>();
+        foreach (var root in new[] { shop, ws.primaryBuyPopUp, ws.secondaryBuyPopUp, ws.notEnoughCash })
+        {
+            buttons.Clear();
+            root.GetComponentsInChildren(buttons, true);
+            foreach (var b in buttons)
+                if (b.Owner.Name != "StoreButton") b.OnClick.AddListener(() => click.PlayOneShot(ws.clicksound));
+        }
         return ws;
     }
 

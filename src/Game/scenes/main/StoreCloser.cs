@@ -9,8 +9,9 @@ public static class StoreCloser
     {
         var store = storePanel.AddComponent<Menus.Store>();
         // Under the box, so presses on the box and its buttons never reach it.
-        var outside = Ui.Button(storePanel, "Outside", "", Color.Clear, store.close);
-        MenuStyle.Rect(outside).Stretch();
+        var outside = Ui.Element(storePanel, "Outside").Stretch();
+        outside.Owner.AddComponent<Image>().Color = Color.Clear;
+        outside.Owner.AddComponent<StoreOutside>().store = store;
         outside.Owner.Transform.SetSiblingIndex(0);
         return store;
     }

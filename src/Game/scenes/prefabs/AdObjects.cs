@@ -68,6 +68,7 @@ public static class AdObjects
         var t = Ui.Label(shade, "Title", title, 36f);
         t.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -118f), new Vector2(560f, 50f));
         t.Color = Gold;
+        DialogMotion.Fade(shade);
         shade.SetActive(false);
         return shade;
     }

@@ -16,16 +16,23 @@ public static class DialogMotion
     /// <summary>Fades the shade in and grows the box each time the dialog opens.</summary>
     public static void Add(SceneObject shade, SceneObject box)
     {
-        var fade = shade.AddComponent<SimpleFade>();
-        fade.time = FadeSeconds;
-        fade.easeType = Ease.OutQuad;
-        fade.ignoreTimeScale = true;
+        Fade(shade);
         var grow = box.AddComponent<SimpleScale>();
         grow.startSize = new Vector3(0.86f, 0.86f, 1f);
         grow.finalSize = Vector3.One;
         grow.time = GrowSeconds;
         grow.easeType = Ease.OutBack;
         grow.ignoreTimeScale = true;
+    }
+
+    /// <summary>Fades a dialog in each time it opens (one whose controls sit on the shade itself, so nothing grows).</summary>
+    public static SimpleFade Fade(SceneObject shade)
+    {
+        var fade = shade.AddComponent<SimpleFade>();
+        fade.time = FadeSeconds;
+        fade.easeType = Ease.OutQuad;
+        fade.ignoreTimeScale = true;
+        return fade;
     }
 
     /// <summary>Grows an icon from nothing, with a small overshoot, after a delay.</summary>

@@ -1,0 +1,110 @@
+// The settings panel, opened from the main menu and the pause dialog: pages for video, audio, controls and the
+// game, and a page listing every key; each page resets to its defaults on its own.
+using Trenchfire.Engine;
+using Trenchfire.Game.Player.Controls;
+
+namespace Trenchfire.Game.Settings;
+
+public sealed class SettingsPanel : Component
+{
+    public static readonly Color TabColor = new(0.22f, 0.24f, 0.22f);
+    public static readonly Color TabChosen = new(0.45f, 0.42f, 0.28f);
+
+    /// <summary>One page per tab, in tab order.</summary>
+    public SceneObject?[] pages = Array.Empty<SceneObject?>();
+    public Button?[] tabButtons = Array.Empty<Button?>();
+    public List<SettingRow> rows = new();
+
+    /// <summary>The key bindings on the controls page.</summary>
+    public ControlsPanel? controls;
+
+    /// <summary>The dialog the panel opens from; the panel closes with it.</summary>
+    public SceneObject? parentDialog;
+
+    public Button? BackButton, ResetButton;
+
+    /// <summary>The keys page's binding column, one text per action.</summary>
+    public Text?[] keyLabels = Array.Empty<Text?>();
+
+    /// <summary>Last page shown; the panel opens there again.</summary>
+    public SettingsTab Tab { get; private set; }
+
+    public bool IsOpen => Owner.ActiveInHierarchy;
+
+    [ThreadStatic] private static SettingsPanel? lastOpened;
+
+    /// <summary>True while a settings panel is open anywhere (the music steps back).</summary>
+    public static bool AnyOpen => lastOpened.Alive() && lastOpened!.IsOpen;
+
+    public void Open() => Open(Tab);
+
+    public void Open(SettingsTab tab)
+    {
+        Owner.SetActive(true);
+        Show(tab);
+    }
+
+    public void Close()
+    {
+        controls?.Close();
+        Owner.SetActive(false);
+    }
+
+    protected override void OnEnabled() => lastOpened = this;
+
+    public void Show(SettingsTab tab)
+    {
+        Tab = tab;
+        for (int i = 0; i < pages.Length; i++) pages[i]?.SetActive(i == (int)tab);
+        for (int i = 0; i < tabButtons.Length; i++)
+            if (tabButtons[i]?.TargetGraphic is { } g) g.Color = i == (int)tab ? TabChosen : TabColor;
+        ResetButton?.Owner.SetActive(tab != SettingsTab.Keys);
+        if (tab == SettingsTab.Controls) controls?.Open();
+        Refresh();
+    }
+
+    /// <summary>Puts the shown page's settings back to their defaults.</summary>
+    public void ResetTab()
+    {
+        GameSettings.ResetTab(Tab);
+        if (Tab == SettingsTab.Controls)
+        {
+            Store.DeleteKey(ControlPrefs.InvertLookKey);
+            Store.DeleteKey(ControlPrefs.AimToggleKey);
+            controls?.ResetDefaults();
+        }
+        Store.Flush();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var r in rows) r.Refresh();
+        controls?.Refresh();
+        if (Tab == SettingsTab.Keys && keyLabels.Length > 0)
+        {
+            var table = controls?.keyboard?.bindings ?? KeyBindings.Load();
+            for (int i = 0; i < keyLabels.Length; i++)
+            {
+                if (keyLabels[i] is not { } t) continue;
+                var a = (ControlAction)i;
+                string one = KeyBindings.Label(table.Get(a, 0)), two = KeyBindings.Label(table.Get(a, 1));
+                t.Value = two.Length == 0 || two == "—" ? one : one + " / " + two;
+            }
+        }
+    }
+
+    // Late, so the HUD's own Escape handling sees the panel still open and leaves the pause dialog alone.
+    protected override void OnLateFrame()
+    {
+        if (parentDialog is not null && !parentDialog.ActiveInHierarchy)
+        {
+            Close();
+            return;
+        }
+        // On the controls page the bindings take Escape first (it cancels a capture there).
+        if (Tab == SettingsTab.Controls && controls is { IsOpen: true }) return;
+        var s = Runtime.Current.Input;
+        if (s.GetKeyDown(Key.Escape) || s.GetKeyDown(Key.Back) || s.GetPadDown(GamepadButton.East)) Close();
+    }
+}

@@ -1,0 +1,65 @@
+// The picture settings the player keeps in the store ("Settings.RenderScale" in percent, "Settings.Quality" 0/1/2),
+// read every frame so a change in the settings panel shows at once; the command line can set them for one run.
+using Trenchfire.Engine;
+using Trenchfire.Engine.Raylib;
+
+namespace Trenchfire;
+
+internal sealed class GraphicsSettings
+{
+    public const string ScaleKey = "Settings.RenderScale";
+    public const string QualityKey = "Settings.Quality";
+    public const int DefaultScale = 100;
+    public const int DefaultQuality = (int)RenderQuality.High;
+
+    private readonly RaylibBackend window;
+    private readonly KeyValueStore store;
+    private int? scaleOverride;
+    private int? qualityOverride;
+    private int storedScale;
+    private int storedQuality;
+
+    public GraphicsSettings(RaylibBackend window, KeyValueStore store, int? scale, RenderQuality? quality, LogState log)
+    {
+        this.window = window;
+        this.store = store;
+        scaleOverride = scale;
+        qualityOverride = quality is null ? null : (int)quality;
+        // A software rasteriser fills every pixel on the CPU: a player who never chose starts at the middle preset.
+        if (window.SoftwareRenderer && !store.HasKey(QualityKey) && qualityOverride is null)
+        {
+            store.SetInt(QualityKey, (int)RenderQuality.Medium);
+            log.Info($"Software rendering ({window.GlRenderer}): picture quality starts at Medium.");
+        }
+        storedScale = store.GetInt(ScaleKey, DefaultScale);
+        storedQuality = store.GetInt(QualityKey, DefaultQuality);
+        Apply();
+    }
+
+    /// <summary>Before each frame: what the player changed in the store wins over the command line from then on.</summary>
+    public void Apply()
+    {
+        int s = store.GetInt(ScaleKey, DefaultScale), q = store.GetInt(QualityKey, DefaultQuality);
+        if (s != storedScale)
+        {
+            storedScale = s;
+            scaleOverride = null;
+        }
+        if (q != storedQuality)
+        {
+            storedQuality = q;
+            qualityOverride = null;
+        }
+        window.RenderScale = scaleOverride ?? s;
+        window.Quality = (RenderQuality)Math.Clamp(qualityOverride ?? q, 0, 2);
+    }
+
+    /// <summary>"low", "medium", "high" (or 0, 1, 2) as a preset, else null.</summary>
+    public static RenderQuality? ParseQuality(string s) => s.ToLowerInvariant() switch
+    {
+        "low" or "0" => RenderQuality.Low,
+        "medium" or "1" => RenderQuality.Medium,
+        "high" or "2" => RenderQuality.High,
+        _ => null,
+    };
+}

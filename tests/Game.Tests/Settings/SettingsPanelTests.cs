@@ -1,0 +1,53 @@
+using Trenchfire.Engine;
+using Trenchfire.Game.Settings;
+using Trenchfire.Game.Tests.Menus;
+using Trenchfire.Game.Texts;
+
+namespace Trenchfire.Game.Tests.Settings;
+
+/// <summary>The settings panel as a player works it from the main menu.</summary>
+public sealed class SettingsPanelTests
+{
+    private const string Panel = "MainCanvas/SettingsPanel/Box/";
+
+    [Fact]
+    public void TheMenusSettingsButtonOpensThePanelWhoseRowsStoreApplyAndResetPerPage()
+    {
+        using var f = new MenuFixture();
+        Assert.True(f.Press("MainCanvas/Menu/MainMenu/Buttons/SettingsSlot/SettingsButton"));
+        Assert.True(f.Shown(Panel + "VideoPage"));
+        Assert.False(f.Shown(Panel + "AudioPage"));
+
+        Assert.True(f.Press(Panel + "GameplayTab"));
+        const string lang = Panel + "GameplayPage/Language/";
+        Assert.Equal("中文 / English", f.Text(lang + "Value"));
+        Assert.True(f.Press(lang + "Next"));
+        Assert.True(f.Press(lang + "Next"));
+        Assert.Equal("English", f.Text(lang + "Value"));
+        Assert.Equal((int)GameLanguage.English, f.Store.OnDisk()[GameSettings.Language].Int);
+        f.Runner.Frames(1);
+        Assert.Equal("Settings", f.Find(Panel + "Title")!.GetComponent<Text>()!.Shown);
+        Assert.True(f.Press(lang + "Prev"));
+        Assert.Equal("中文", f.Text(lang + "Value"));
+
+        // A slider stores its number on the setting's step.
+        Assert.True(f.Press(Panel + "AudioTab"));
+        var music = f.Find(Panel + "AudioPage/MusicVolume/Slider")!.GetComponent<Slider>()!;
+        music.Value = 33f;
+        Assert.Equal(35, f.Store.OnDisk()[GameSettings.MusicVolume].Int);
+        Assert.Equal("35", f.Text(Panel + "AudioPage/MusicVolume/Value"));
+        f.Runner.Frames(1);
+        Assert.Equal(0.35f, AudioSystem.Current.MusicVolume, 2);
+
+        // Reset on the audio page leaves the gameplay page's choice.
+        Assert.True(f.Press(Panel + "ResetButton"));
+        Assert.False(f.Store.OnDisk().ContainsKey(GameSettings.MusicVolume));
+        Assert.Equal("60", f.Text(Panel + "AudioPage/MusicVolume/Value"));
+        Assert.Equal((int)GameLanguage.Chinese, f.Store.OnDisk()[GameSettings.Language].Int);
+
+        f.Runner.TapKey(Key.Escape);
+        f.Runner.Frames(2);
+        Assert.False(f.Shown(Panel));
+        Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+}
