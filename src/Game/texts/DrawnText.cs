@@ -42,6 +42,8 @@ public static class DrawnText
     public static string Convert(string value, GameLanguage lang)
     {
         if (Untouched.Contains(value)) return value;
+        // A whole text the tables name takes its form from there (where the halves do not say it alone).
+        if (lang == GameLanguage.English && value.IndexOf(' ') >= 0 && TextsEn.Table.TryGetValue(value, out var whole)) return whole;
         if (value.IndexOf('\n') < 0) return Line(value, lang, false);
         var lines = value.Split('\n');
         bool anyZh = false, anyEn = false;
