@@ -38,7 +38,20 @@ public sealed class SettingRow : Component
     {
         int v = GameSettings.Get(info);
         slider?.SetValueWithoutNotify(v);
-        if (valueText is not null) valueText.Value = Shown(info, v);
+        if (valueText is not null) valueText.Value = Unchosen() ?? Shown(info, v);
+    }
+
+    // Until the player picks a window size or full screen, the row shows what the window is now.
+    private string? Unchosen()
+    {
+        if (GameSettings.IsStored(info) || !Runtime.HasCurrent) return null;
+        var p = Runtime.Current.Platform;
+        return info.Key switch
+        {
+            GameSettings.WindowSize => p.ScreenWidth.ToString(CultureInfo.InvariantCulture) + "×" + p.ScreenHeight.ToString(CultureInfo.InvariantCulture),
+            GameSettings.Fullscreen => info.Choices[p.Window.Fullscreen ? 1 : 0],
+            _ => null,
+        };
     }
 
     /// <summary>How a value reads: its choice label, or the number with its unit.</summary>
