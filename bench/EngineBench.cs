@@ -40,7 +40,27 @@ public static class EngineBench
         const int allocFrames = 600;
         run.Frames(allocFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"frame_alloc_bytes_waiting: {bytes / allocFrames}");
+
+        // Routines and delayed calls that resume and fire during the timed frames, beside the waiting ones.
+        var busy = new SceneObject("busy").AddComponent<Waiter>();
+        for (int i = 0; i < 300; i++) busy.CallLater(nameof(Waiter.Again), 0.1f);
+        run.Frames(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(allocFrames);
+        long delayBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < 300; i++)
+        {
+            busy.StartRoutine(busy.EveryFrame());
+            busy.StartRoutine(busy.Ticking());
+        }
+        run.Frames(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(allocFrames);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"frame_alloc_bytes: {bytes / allocFrames}");
+        Console.WriteLine($"frame_alloc_bytes_delays: {delayBytes / allocFrames}");
+        Console.WriteLine($"frame_alloc_bytes_routines: {(bytes - delayBytes) / allocFrames}");
 
         var target = new SceneObject("target");
         target.AddComponent<Receiver>();

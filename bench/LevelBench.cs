@@ -29,6 +29,9 @@ public static class LevelBench
                 run.Frames(1);
                 loads.Add(sw.Elapsed.TotalMilliseconds);
             }
+            // The first load pays for compiling and first uses: that is the one a player waits for.
+            double cold = loads[0];
+            loads.RemoveAt(0);
             loads.Sort();
 
             var (level, wave, figures) = Busiest(figuresOnly: true);
@@ -62,7 +65,8 @@ public static class LevelBench
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"level_items_frame_us: {itemUs:F1} (level {itemLevel + 1}, wave {itemWave + 1}, {items} items, one broken every {every} frames, {Physics.BodyCount} bodies)");
             Console.WriteLine($"level_items_alloc_bytes_per_frame: {bytes / (double)frames:F0}");
-            Console.WriteLine($"load_ms: {loads[loads.Count / 2]:F1} (min {loads[0]:F1}, max {loads[^1]:F1})");
+            Console.WriteLine($"load_ms_cold: {cold:F1}");
+            Console.WriteLine($"load_ms: {loads[loads.Count / 2]:F1} (warm median; min {loads[0]:F1}, max {loads[^1]:F1})");
             LightBudget(lc);
         }
         finally

@@ -1,5 +1,7 @@
 // Renderer cost under software GL: our frame rate on the sandbox's lit scene with extra meshes, against a bare
 // raylib loop drawing the same meshes with the same shader in the same window, plus the cost of a 200-widget canvas.
+// The bare loop does the work ours must do too (frustum culling, the lights chosen per draw); the naive figures
+// are against one that draws everything under one fixed set of lights, which flatters us.
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -44,14 +46,15 @@ public static unsafe class RenderBench
         Console.WriteLine($"font_atlas_glyphs: {backend.Stats.AtlasGlyphs}");
         Console.WriteLine($"render_alloc_bytes_per_frame: {allocated / 600.0:0.#}");
 
-        var (o0, b0, c0) = Compare(runtime, backend, 0, shared: true);
+        var (o0, b0, _, c0) = Compare(runtime, backend, 0, shared: true);
         Console.WriteLine($"fps_sandbox: {o0:0.0}");
         Console.WriteLine($"bare_fps_sandbox: {b0:0.0}");
         Console.WriteLine($"draw_calls_sandbox: {c0}");
         foreach (int n in new[] { 500, 2000 })
         {
-            var (ours, bare, calls) = Compare(runtime, backend, n, shared: true);
+            var (ours, bare, naive, calls) = Compare(runtime, backend, n, shared: true);
             Console.WriteLine($"render_ratio_{n}: {ours / bare:0.00}");
+            Console.WriteLine($"render_ratio_{n}_vs_naive: {ours / naive:0.00}");
             if (n == 2000)
             {
                 Console.WriteLine($"fps_2000: {ours:0.0}");
@@ -60,8 +63,9 @@ public static unsafe class RenderBench
             }
         }
         // Worst case: every extra mesh unique and moving, so nothing merges or instances.
-        var (o1, b1, c1) = Compare(runtime, backend, 2000, shared: false);
+        var (o1, b1, n1, c1) = Compare(runtime, backend, 2000, shared: false);
         Console.WriteLine($"render_ratio_2000_unshared: {o1 / b1:0.00}");
+        Console.WriteLine($"render_ratio_2000_unshared_vs_naive: {o1 / n1:0.00}");
         Console.WriteLine($"draw_calls_2000_unshared: {c1}");
 
         // Frame time with the canvas minus frame time without it (layout, drawing and the software rasteriser's fill).
@@ -80,7 +84,7 @@ public static unsafe class RenderBench
         Console.WriteLine($"ui_elements: {backend.Stats.UiElements}");
     }
 
-    private static (double Ours, double Bare, int Calls) Compare(Runtime runtime, RaylibBackend backend, int n, bool shared)
+    private static (double Ours, double Bare, double Naive, int Calls) Compare(Runtime runtime, RaylibBackend backend, int n, bool shared)
     {
         runtime.Scenes.LoadNow("sandbox");
         // Same content for both loops: the lit meshes only (no canvas, no particles).
@@ -96,14 +100,22 @@ public static unsafe class RenderBench
         int calls = backend.Stats.DrawCalls;
         if (Environment.GetEnvironmentVariable("BENCH_VERBOSE") == "1")
             Console.Error.WriteLine($"  n={n} shared={shared}: world {backend.Stats.WorldMs:0.00} ms, ui {backend.Stats.UiMs:0.00} ms, present {backend.Stats.PresentMs:0.00} ms");
-        var bare = new BareLoop(runtime);
-        // Alternate short rounds and keep the median pair: the machine's load drifts during a run.
-        var rounds = new List<(double Ours, double Bare)>();
-        for (int round = 0; round < Rounds; round++) rounds.Add((Fps(() => runtime.Frame(RL.GetFrameTime())), Fps(bare.Frame)));
+        var bare = new BareLoop(runtime, backend.Quality);
+        // Alternate short rounds and keep the median triple: the machine's load drifts during a run.
+        var rounds = new List<(double Ours, double Bare, double Naive)>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            double ours = Fps(() => runtime.Frame(RL.GetFrameTime()));
+            bare.Matched = true;
+            double matched = Fps(bare.Frame);
+            bare.Matched = false;
+            rounds.Add((ours, matched, Fps(bare.Frame)));
+        }
         bare.Dispose();
         rounds.Sort((a, b) => (a.Ours / a.Bare).CompareTo(b.Ours / b.Bare));
         var mid = rounds[rounds.Count / 2];
-        return (mid.Ours, mid.Bare, calls);
+        var naive = rounds.Select(r => r.Ours / r.Naive).OrderBy(v => v).ElementAt(rounds.Count / 2);
+        return (mid.Ours, mid.Bare, mid.Ours / naive, calls);
     }
 
     private static void AddMeshes(int n, bool shared)
@@ -189,10 +201,16 @@ public static unsafe class RenderBench
         }
     }
 
-    /// <summary>The reference: raylib's own 3D mode and DrawMesh per mesh, same shader, same lights, no engine.</summary>
+    /// <summary>
+    /// The reference: raylib's own 3D mode and DrawMesh per mesh, same shader, no engine. Matched, it culls each
+    /// mesh against the view and picks the lights reaching it as our renderer does; naive, it draws all under four.
+    /// </summary>
     private sealed class BareLoop : IDisposable
     {
-        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling)> draws = new();
+        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling, Bounds Box)> draws = new();
+        private readonly LightPicker picker = new();
+        private readonly RenderWorld world;
+        private readonly Frustum frustum;
         private readonly List<Texture2D> textures = new();
         private readonly Dictionary<Engine.Mesh, Raylib_cs.Mesh> uploaded = new();
         private readonly LitShader shader = new();
@@ -201,10 +219,17 @@ public static unsafe class RenderBench
         private readonly Engine.Light[] lights;
         private readonly Vector3 sunDir, sunColor, camPos;
 
-        public BareLoop(Runtime runtime)
+        public bool Matched { get; set; }
+
+        public BareLoop(Runtime runtime, RenderQuality quality)
         {
-            var world = RenderWorld.Of(runtime);
+            world = RenderWorld.Of(runtime);
             var cam = world.MainCamera!;
+            float aspect = RL.GetScreenWidth() / (float)Math.Max(1, RL.GetScreenHeight());
+            frustum = Frustum.From(cam.ViewMatrix * WorldRenderer.Perspective(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip));
+            shader.Quality = quality;
+            (picker.Limit, picker.FarDistance) = WorldRenderer.LightBudget(quality);
+            picker.Eye = cam.Transform.Position;
             camPos = cam.Transform.Position;
             camera = new Camera3D(camPos, camPos + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective);
             var img = RL.GenImageColor(4, 4, Raylib_cs.Color.White);
@@ -223,7 +248,7 @@ public static unsafe class RenderBench
                     texOf[pic] = tex;
                     textures.Add(tex);
                 }
-                draws.Add((gm, Matrix4x4.Transpose(r.Transform.LocalToWorld), WorldRendererColor(r.Material.Color), tex, r.Material.Tiling));
+                draws.Add((gm, Matrix4x4.Transpose(r.Transform.LocalToWorld), WorldRendererColor(r.Material.Color), tex, r.Material.Tiling, r.WorldBounds));
             }
             foreach (var r in world.StaticRenderers) Add(r);
             foreach (var r in world.Renderers) Add(r);
@@ -243,10 +268,17 @@ public static unsafe class RenderBench
             RL.BeginMode3D(camera);
             shader.SetScene(sunDir, sunColor, new Vector3(0.4f), new Vector3(0.25f), camPos, new Vector3(0.7f), 0.02f);
             shader.SetLights(false, 1, lights);
+            if (Matched) picker.Begin(world);
             var mat = shader.PlainMaterial;
             for (int i = 0; i < draws.Count; i++)
             {
                 var d = draws[i];
+                if (Matched)
+                {
+                    if (!frustum.Visible(d.Box)) continue;
+                    var picked = picker.Pick(d.Box, out int key);
+                    shader.SetLights(false, key, picked);
+                }
                 shader.SetSurface(false, d.Tiling, Vector3.Zero, false);
                 mat.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;

@@ -16,31 +16,45 @@ public static class StartBench
             Console.Error.WriteLine("start bench: build the game first (dotnet build -c Release src/Trenchfire)");
             return;
         }
-        foreach (var (mode, args) in new[] { ("menu", "--scene Main"), ("skip", "") })
+        // The launcher script beside the repository's root: what a player types (it builds only when sources changed).
+        var launcher = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..", "trenchfire"));
+        var runs = new List<(string Name, string Mark, string File, string Args)>
         {
+            ("start_to_menu_ms", "menu", "dotnet", $"\"{exe}\" --scene Main"),
+            ("start_through_title_ms", "skip", "dotnet", $"\"{exe}\""),
+        };
+        if (File.Exists(launcher)) runs.Add(("launcher_to_menu_ms", "menu", launcher, "--scene Main"));
+        foreach (var (name, mode, file, args) in runs)
+        {
+            var first = new List<double>();
             var times = new List<double>();
             for (int i = 0; i < Rounds; i++)
             {
-                if (Once(exe, mode, args) is double ms) times.Add(ms);
+                if (Once(file, mode, args) is { } r)
+                {
+                    first.Add(r.FirstFrame);
+                    times.Add(r.Interactive);
+                }
             }
             if (times.Count == 0)
             {
-                Console.Error.WriteLine($"start bench: no run of '{mode}' reached the menu");
+                Console.Error.WriteLine($"start bench: no run of '{name}' reached the menu");
                 continue;
             }
             times.Sort();
-            string name = mode == "menu" ? "start_to_menu_ms" : "start_through_title_ms";
+            first.Sort();
+            Console.WriteLine($"{name.Replace("_ms", "_first_frame_ms")}: {first[first.Count / 2]:0}");
             Console.WriteLine($"{name}: {times[times.Count / 2]:0}");
             Console.WriteLine($"{name}_runs: {string.Join(" ", times.Select(t => t.ToString("0")))}");
         }
     }
 
-    private static double? Once(string exe, string mode, string args)
+    private static (double FirstFrame, double Interactive)? Once(string file, string mode, string args)
     {
         var data = Directory.CreateTempSubdirectory("trenchfire-start-");
         try
         {
-            var psi = new ProcessStartInfo("dotnet", $"\"{exe}\" --data \"{data.FullName}\" --no-vsync --frames 600 {args}")
+            var psi = new ProcessStartInfo(file, $"{args} --data \"{data.FullName}\" --no-vsync --frames 600")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -51,8 +65,12 @@ public static class StartBench
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
+            double? firstFrame = null;
             foreach (var line in output.Split('\n'))
-                if (line.StartsWith("interactive_ms: ", StringComparison.Ordinal) && double.TryParse(line[16..], out var ms)) return ms;
+            {
+                if (line.StartsWith("first_frame_ms: ", StringComparison.Ordinal) && double.TryParse(line[16..], out var f)) firstFrame = f;
+                if (line.StartsWith("interactive_ms: ", StringComparison.Ordinal) && double.TryParse(line[16..], out var ms)) return (firstFrame ?? ms, ms);
+            }
             Console.Error.WriteLine($"start bench: run gave no mark (exit {p.ExitCode}): {err.Result.Trim()}");
             return null;
         }

@@ -13,4 +13,22 @@ public sealed class Waiter : Component
     public void Later()
     {
     }
+
+    /// <summary>Resumes every frame.</summary>
+    public IEnumerator EveryFrame()
+    {
+        while (true) yield return null;
+    }
+
+    /// <summary>Resumes every tenth of a second.</summary>
+    public IEnumerator Ticking()
+    {
+        while (true) yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>Fires every tenth of a second and calls itself again.</summary>
+    public void Again()
+    {
+        CallLater(nameof(Again), 0.1f);
+    }
 }

@@ -1,5 +1,5 @@
-// For the start benchmark (TRENCHFIRE_START_MARK): prints how long after the process started the main menu
-// first took input, then ends the run. "skip" presses past the title at its first frame, as a player would.
+// For the start benchmark (TRENCHFIRE_START_MARK): prints how long after the process started the first frame was
+// shown and the main menu first took input, then ends the run. "skip" presses past the title at its first frame, as a player would.
 using System.Diagnostics;
 using Trenchfire.Engine;
 using Trenchfire.Game;
@@ -10,6 +10,7 @@ internal sealed class StartMark
 {
     private readonly bool skip;
     private bool skipped;
+    private bool firstFrame;
 
     private StartMark(bool skip) => this.skip = skip;
 
@@ -23,6 +24,11 @@ internal sealed class StartMark
     /// <summary>After each frame: true once the menu has taken input (the mark is printed).</summary>
     public bool AfterFrame(Runtime runtime)
     {
+        if (!firstFrame)
+        {
+            firstFrame = true;
+            Console.WriteLine($"first_frame_ms: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
+        }
         if (skip && !skipped && SceneObject.FindFirst<LoadLevel>() is { } title)
         {
             skipped = true;

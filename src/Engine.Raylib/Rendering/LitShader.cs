@@ -10,6 +10,10 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>The point lights the medium and the high program always shade (unused slots are black).</summary>
+    public const int MediumSlots = 2;
+    public const int HighSlots = 4;
+
     // One source, two switches. Sun and hemisphere ambient are worked out per vertex: box faces are flat, so
     // that is exact there and smooth on round shapes. Point lights fall off within a face, so they stay per pixel
     // unless POINTS_PER_VERTEX (the low preset). Fog is per pixel as exp2 of the squared distance (no root):
@@ -101,19 +105,21 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
             vec3 light = fragLight;
         #if defined(POINTS_CHEAP)
-            // Distance only, squared (no root, no facing): a lamp's pool on the faces around it.
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float att = clamp(1.0 - dot(d, d) / (lightPosRange[i].w * lightPosRange[i].w), 0.0, 1.0);
-                light += lightColor[i] * (att * att * 0.7);
-            }
+            // Two lights always (the unused ones black), by squared distance alone: straight code with no loop,
+            // no root and no facing, which a software rasteriser runs far faster than a loop of unknown length.
+            vec3 d0 = lightPosRange[0].xyz - fragPos;
+            vec3 d1 = lightPosRange[1].xyz - fragPos;
+            float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
+            float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
+            light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
         #elif !defined(POINTS_PER_VERTEX)
             if (lightCount > 0)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                for (int i = 0; i < lightCount; i++)
+                // A fixed count (the unused slots black): the compiler unrolls it with constant indices, where a
+                // loop of unknown length makes a software rasteriser gather from the arrays on every pass.
+                for (int i = 0; i < 4; i++)
                 {
                     vec3 d = lightPosRange[i].xyz - fragPos;
                     float dist = length(d);
@@ -271,22 +277,33 @@ internal sealed unsafe class LitShader : IDisposable
         if (key == l.LightKey) return;
         l.LightKey = key;
         var s = instanced ? Instanced : Plain;
-        int n = Math.Min(lights.Length, MaxPointLights);
+        int n = Math.Min(lights.Length, quality == RenderQuality.High ? HighSlots : quality == RenderQuality.Medium ? MediumSlots : MaxPointLights);
+        bool cheap = quality == RenderQuality.Medium;
         for (int i = 0; i < n; i++)
         {
             var li = lights[i];
             var p = li.Transform.Position;
-            lightPos[i] = new Vector4(p, MathF.Max(0.01f, li.Range));
+            float range = MathF.Max(0.01f, li.Range);
+            // The medium program takes the inverse squared range: a multiply per pixel instead of a divide.
+            lightPos[i] = new Vector4(p, cheap ? 1f / (range * range) : range);
             var c = li.Color;
             float k = MathF.Max(0f, li.Intensity);
             lightCol[i] = new Vector3(c.R * k, c.G * k, c.B * k);
+        }
+        int slots = quality switch { RenderQuality.Medium => MediumSlots, RenderQuality.High => HighSlots, _ => 0 };
+        // High skips its lights when none reach; the slots past the count are black either way.
+        int count = n;
+        for (; n < slots; n++)
+        {
+            lightPos[n] = new Vector4(0f, 0f, 0f, 1f);
+            lightCol[n] = Vector3.Zero;
         }
         if (n > 0)
         {
             fixed (Vector4* pp = lightPos) RL.SetShaderValueV(s, l.LightPos, pp, ShaderUniformDataType.Vec4, n);
             fixed (Vector3* cp = lightCol) RL.SetShaderValueV(s, l.LightColor, cp, ShaderUniformDataType.Vec3, n);
         }
-        RL.SetShaderValue(s, l.LightCount, &n, ShaderUniformDataType.Int);
+        RL.SetShaderValue(s, l.LightCount, &count, ShaderUniformDataType.Int);
     }
 
     /// <summary>Forgets cached uniform values (after another program changed them).</summary>

@@ -43,14 +43,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             quality = value;
             shader.Quality = value;
-            (picker.Limit, picker.FarDistance) = value switch
-            {
-                RenderQuality.Low => (1, 20f),
-                RenderQuality.Medium => (2, 30f),
-                _ => (4, 60f),
-            };
+            (picker.Limit, picker.FarDistance) = LightBudget(value);
         }
     }
+
+    /// <summary>Most point lights per draw, and the distance past which a draw gets none, for a preset.</summary>
+    public static (int Limit, float FarDistance) LightBudget(RenderQuality q) => q switch
+    {
+        RenderQuality.Low => (1, 20f),
+        RenderQuality.Medium => (2, 30f),
+        _ => (4, 60f),
+    };
 
     /// <summary>Draw calls of the last frame (meshes, batches, instanced groups; not UI).</summary>
     public int DrawCalls { get; private set; }

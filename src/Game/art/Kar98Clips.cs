@@ -13,9 +13,11 @@ public static class Kar98Clips
     private static readonly Vector3 BoltRest = new(0f, 0.006f, 0.05f);
     private static readonly Vector3 BoltBack = BoltRest + new Vector3(0f, 0f, 0.09f);
     private static readonly Vector3 BoltUp = new(0f, 0f, 62f);
-    private static readonly Vector3 LoadTilt = new(-4f, 8f, -22f);
-    private static readonly Vector3 LoadShift = new(0.025f, 0.02f, 0.02f);
-    private static readonly Vector3 HandHover = Kar98Model.LeftHandLoading + new Vector3(0f, 0.06f, 0f);
+    // Loading, the rifle comes down and in, rolled so the open action faces the eye, and the hand works over the port
+    // low in the view (the forearm below it, not across the picture).
+    private static readonly Vector3 LoadTilt = new(5f, 8f, -20f);
+    private static readonly Vector3 LoadShift = new(-0.035f, -0.085f, 0.02f);
+    private static readonly Vector3 HandHover = Kar98Model.LeftHandLoading + new Vector3(-0.01f, 0.035f, 0.01f);
     private static readonly Vector3 HandAway = new(-0.12f, -0.26f, 0.1f);
     private static readonly Vector3 DownPos = new(0f, -0.28f, 0.12f);
     private static readonly Vector3 DownRot = new(-45f, 0f, 25f);
@@ -24,7 +26,8 @@ public static class Kar98Clips
     {
         var c = new AnimationClip("fire", 0.3f);
         BodyKey(c, 0f, Vector3.Zero, Vector3.Zero);
-        BodyKey(c, 0.035f, new Vector3(0f, 0.012f, 0.06f), new Vector3(7f, 0f, -1.5f));
+        // Back into the shoulder with the muzzle up; the receiver dips as it does, so the hands stay low.
+        BodyKey(c, 0.035f, new Vector3(0f, -0.006f, 0.06f), new Vector3(7f, 0f, -1.5f));
         BodyKey(c, 0.3f, Vector3.Zero, Vector3.Zero);
         RestBoltAndHand(c, 0f);
         return c;

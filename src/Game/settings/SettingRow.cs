@@ -38,7 +38,22 @@ public sealed class SettingRow : Component
     {
         int v = GameSettings.Get(info);
         slider?.SetValueWithoutNotify(v);
-        if (valueText is not null) valueText.Value = Shown(info, v);
+        if (valueText is not null) valueText.Value = Unchosen() ?? Shown(info, v);
+    }
+
+    // Until the player picks them, the window's rows show what the window is now (the command line's choice).
+    private string? Unchosen()
+    {
+        if (GameSettings.IsStored(info) || !Runtime.HasCurrent) return null;
+        var p = Runtime.Current.Platform;
+        return info.Key switch
+        {
+            GameSettings.WindowSize => p.ScreenWidth.ToString(CultureInfo.InvariantCulture) + "×" + p.ScreenHeight.ToString(CultureInfo.InvariantCulture),
+            GameSettings.Fullscreen => info.Choices[p.Window.Fullscreen ? 1 : 0],
+            GameSettings.VSync => info.Choices[p.Window.VSync ? 1 : 0],
+            GameSettings.FpsCap => p.Window.FpsCap == 0 ? info.Choices[0] : p.Window.FpsCap.ToString(CultureInfo.InvariantCulture),
+            _ => null,
+        };
     }
 
     /// <summary>How a value reads: its choice label, or the number with its unit.</summary>

@@ -42,6 +42,8 @@ public static class DrawnText
     public static string Convert(string value, GameLanguage lang)
     {
         if (Untouched.Contains(value)) return value;
+        // A whole text the tables name takes its form from there (where the halves do not say it alone).
+        if (lang == GameLanguage.English && value.IndexOf(' ') >= 0 && TextsEn.Table.TryGetValue(value, out var whole)) return whole;
         if (value.IndexOf('\n') < 0) return Line(value, lang, false);
         var lines = value.Split('\n');
         bool anyZh = false, anyEn = false;
@@ -140,7 +142,14 @@ public static class DrawnText
         if (enPart.Length == 0 || !HasLatin(enPart))
             // Latin inside a Chinese phrase ("按 Esc 取消"): the phrase is Chinese.
             return lang == GameLanguage.English ? TextsEn.Table.GetValueOrDefault(phrase.Trim(), phrase) : phrase;
-        return lang == GameLanguage.Chinese ? zhPart : enPart;
+        if (lang != GameLanguage.Chinese) return enPart;
+        // A number after the English belongs to both ("手雷 Grenades 3").
+        int tail = enPart.Length;
+        while (tail > 0 && !IsLatin(enPart[tail - 1])) tail--;
+        var rest = enPart[tail..].Trim();
+        foreach (char c in rest)
+            if (char.IsAsciiDigit(c)) return zhPart + " " + rest;
+        return zhPart;
     }
 
     // Like Kinds, but a line whose Latin only sits inside Chinese phrases ("WASD 移动  R 装弹") is Chinese.

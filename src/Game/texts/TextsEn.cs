@@ -39,7 +39,11 @@ public static class TextsEn
         ["副武器"] = "Secondary",
         ["冲刺"] = "Sprint",
 
-        // Menu words written in Chinese alone.
+        // HUD words written in Chinese alone.
+        ["物品"] = "Items",
+
+        // Texts whose English half leans on the Chinese one.
+        ["移动 Move: WASD 或摇杆 or the joystick"] = "Move: WASD or the joystick",
     };
 
     /// <summary>Units written after a number, Chinese → English.</summary>

@@ -28,6 +28,15 @@ public sealed class RoutineAndCallTests
             Log.Add("real");
         }
 
+        public IEnumerator Ticking(float s)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(s);
+                Calls++;
+            }
+        }
+
         public void Tick() => Calls++;
 
         public void Chain()
@@ -52,6 +61,28 @@ public sealed class RoutineAndCallTests
         Assert.Equal(60, w.Calls);
         run.Seconds(frame * 1.5f);
         Assert.Equal(61, w.Calls);
+    }
+
+    [Fact]
+    public void RoutinesWaitingInALoopKeepTimeAndAllocateNothingPerResume()
+    {
+        using var run = new HeadlessRunner(frameSeconds: 1f / 60f);
+        var fast = new SceneObject("fast").AddComponent<Worker>();
+        var slow = new SceneObject("slow").AddComponent<Worker>();
+        // Two lengths side by side: one shared wait each must not mix them up.
+        for (int i = 0; i < 50; i++)
+        {
+            fast.StartRoutine(fast.Ticking(0.1f));
+            slow.StartRoutine(slow.Ticking(0.5f));
+        }
+        run.Seconds(1.02f);
+        Assert.Equal(50 * 10, fast.Calls);
+        Assert.Equal(50 * 2, slow.Calls);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Seconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50 * 30, fast.Calls);
+        Assert.Equal(50 * 6, slow.Calls);
     }
 
     [Fact]

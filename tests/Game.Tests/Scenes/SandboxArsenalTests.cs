@@ -49,10 +49,11 @@ public sealed class SandboxArsenalTests
     }
 
     [Theory]
-    [InlineData("weapon=6 hold=Fire1 at=1.2 freeze=1.6", 6, "Fire1", 1.2f, 1.6f)]
-    [InlineData("weapon=2;hold=Aim,Fire1", 2, "Aim,Fire1", 1.3f, null)]
-    [InlineData("weapon=x at=soon freeze=1 colour=red", null, "", 1.3f, 1f)]
-    public void TheShowcaseReadsItsSettingsAndSkipsWhatItCannotRead(string text, int? weapon, string hold, float at, float? freeze)
+    [InlineData("weapon=6 hold=Fire1 at=1.2 freeze=1.6", 6, "Fire1", 1.2f, 1.6f, null)]
+    [InlineData("weapon=2;hold=Aim,Fire1", 2, "Aim,Fire1", 1.3f, null, null)]
+    [InlineData("weapon=4 hold=Fire1 reload-at=2.1 freeze=3", 4, "Fire1", 1.3f, 3f, 2.1f)]
+    [InlineData("weapon=x at=soon freeze=1 reload-at=later colour=red", null, "", 1.3f, 1f, null)]
+    public void TheShowcaseReadsItsSettingsAndSkipsWhatItCannotRead(string text, int? weapon, string hold, float at, float? freeze, float? reloadAt)
     {
         using var run = new HeadlessRunner();
         using var log = Log.Capture();
@@ -61,6 +62,7 @@ public sealed class SandboxArsenalTests
         Assert.Equal(hold, string.Join(",", s.Hold));
         Assert.Equal(at, s.At);
         Assert.Equal(freeze, s.Freeze);
+        Assert.Equal(reloadAt, s.ReloadAt);
         Assert.Equal(weapon is null, log.Contains("range showcase: ignored 'weapon=x'"));
     }
 

@@ -1,4 +1,4 @@
-// Parts every gun model shares: hands in gloves and sleeves, the muzzle flash and its smoke, keyframe helpers for clips.
+// Parts every gun model shares: the arms, the muzzle flash and its smoke, keyframe helpers for clips.
 using System.Numerics;
 using Trenchfire.Engine;
 
@@ -6,12 +6,10 @@ namespace Trenchfire.Game.Art.Weapons;
 
 public static class GunKit
 {
-    private static readonly Lazy<Mesh> LeftHandMesh = new(() => Hand("left hand", -1f));
-    private static readonly Lazy<Mesh> RightHandMesh = new(() => Hand("right hand", 1f));
     private static readonly Lazy<Mesh> FlashMesh = new(Flash);
 
-    public static Mesh LeftHand => LeftHandMesh.Value;
-    public static Mesh RightHand => RightHandMesh.Value;
+    public static Mesh LeftHand => ArmMeshes.LeftHand;
+    public static Mesh RightHand => ArmMeshes.RightHand;
 
     /// <summary>Path of the node between a weapon object and its model (it turns the model in toward the middle of the view).</summary>
     public const string Pivot = "Toe/";
@@ -81,38 +79,6 @@ public static class GunKit
         }
         return c;
     }
-
-    /// <summary>
-    /// A gloved hand on a grip with its forearm: palm, the four fingers as one curled group with the knuckles
-    /// over them, a thumb, the wrist, and a tapered sleeve with its cuff running back and down out of the view.
-    /// </summary>
-    public static Mesh Hand(string name, float side)
-    {
-        var b = new MeshBuilder();
-        var glove = ArtKit.Glove;
-        var dark = new Color(glove.R * 0.72f, glove.G * 0.72f, glove.B * 0.72f);
-        b.AddBox(Vector3.Zero, new Vector3(0.06f, 0.04f, 0.072f), glove);
-        b.AddBox(new Vector3(0f, 0.016f, -0.036f), new Vector3(0.064f, 0.014f, 0.022f), dark);
-        var curl = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
-        b.AddBox(new Vector3(0f, -0.014f, -0.044f), new Vector3(0.062f, 0.036f, 0.02f), curl, glove);
-        b.AddBox(new Vector3(0f, -0.034f, -0.026f), new Vector3(0.06f, 0.016f, 0.03f), dark);
-        var thumb = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
-        b.AddBox(new Vector3(side * 0.034f, 0.014f, -0.032f), new Vector3(0.018f, 0.018f, 0.052f), thumb, ArtKit.Skin);
-        // Forearm in its sleeve, round and narrowing to the wrist, running back and down out of the view (never up
-        // toward the eye, where a reload's hand would push it across the screen).
-        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.25f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
-        var along = arm * ArtKit.AlongZ;
-        var axis = Vector3.Transform(Vector3.UnitZ, arm);
-        var wrist = new Vector3(side * 0.01f, -0.012f, 0.05f);
-        b.AddCylinder(wrist, 0.022f, 0.04f, along, ArtKit.Skin, 8);
-        var cuffAt = wrist + axis * 0.035f;
-        b.AddFrustum(Matrix4x4.CreateScale(0.086f, 0.03f, 0.086f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(cuffAt), SleeveDark, 0.5f, 0.5f, 8, false, true);
-        var sleeveAt = cuffAt + axis * 0.16f;
-        b.AddFrustum(Matrix4x4.CreateScale(0.09f, 0.3f, 0.09f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(sleeveAt), ArtKit.Sleeve, 0.42f, 0.5f, 8, true, true);
-        return b.ToMesh(name);
-    }
-
-    private static readonly Color SleeveDark = new(ArtKit.Sleeve.R * 0.7f, ArtKit.Sleeve.G * 0.7f, ArtKit.Sleeve.B * 0.7f);
 
     private static Mesh Flash()
     {

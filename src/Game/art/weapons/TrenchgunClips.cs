@@ -24,7 +24,8 @@ public static class TrenchgunClips
     {
         var c = new AnimationClip("fire", 0.32f);
         BodyKey(c, 0f, Vector3.Zero, Vector3.Zero);
-        BodyKey(c, 0.04f, new Vector3(0f, 0.018f, 0.085f), new Vector3(11f, 0f, -2f));
+        // The kick drives the gun back into the shoulder and flips the muzzle; the receiver dips a little as it does.
+        BodyKey(c, 0.04f, new Vector3(0f, -0.006f, 0.085f), new Vector3(11f, 0f, -2f));
         BodyKey(c, 0.32f, Vector3.Zero, Vector3.Zero);
         Rest(c, 0f);
         return c;

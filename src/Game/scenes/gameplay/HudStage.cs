@@ -100,6 +100,7 @@ public sealed class HudStage : Component
                 case "hold": show.Hold.AddRange(value.Split(',', StringSplitOptions.RemoveEmptyEntries)); showcase = true; break;
                 case "hold-at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float h): show.At = h; showcase = true; break;
                 case "freeze" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float z): show.Freeze = z; showcase = true; break;
+                case "reload-at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float r): show.ReloadAt = r; showcase = true; break;
                 default: ok = false; break;
             }
             if (!ok) Log.Info($"stage: ignored '{part}'");

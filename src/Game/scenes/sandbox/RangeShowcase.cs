@@ -10,6 +10,7 @@ public sealed class RangeShowcase : Component
     private RigInput? input;
     private float started = -1f;
     private bool held;
+    private bool reloading;
     private bool frozen;
 
     public void Stage(RangeShowcaseSettings s) => settings = s;
@@ -23,7 +24,13 @@ public sealed class RangeShowcase : Component
         if (!held && t >= settings.At)
         {
             held = true;
-            foreach (var name in settings.Hold) Press(name);
+            foreach (var name in settings.Hold) Press(name, true);
+        }
+        if (!reloading && settings.ReloadAt is float r && t >= r)
+        {
+            reloading = true;
+            foreach (var name in settings.Hold) Press(name, false);
+            Press("Reload", true);
         }
         if (!frozen && settings.Freeze is float f && t >= f)
         {
@@ -33,19 +40,19 @@ public sealed class RangeShowcase : Component
     }
 
     // The player rig rewrites these names from its input state each frame, so they are held there.
-    private void Press(string name)
+    private void Press(string name, bool down)
     {
         switch (name)
         {
-            case "Fire1" when input is not null: input.fire = true; break;
-            case "Aim" when input is not null: input.zoom = true; break;
-            case "Melee" when input is not null: input.melee = true; break;
-            case "Fire2" when input is not null: input.sprint = true; break;
-            default: Input.SetVirtualButton(name, true); break;
+            case "Fire1" when input is not null: input.fire = down; break;
+            case "Aim" when input is not null: input.zoom = down; break;
+            case "Melee" when input is not null: input.melee = down; break;
+            case "Fire2" when input is not null: input.sprint = down; break;
+            default: Input.SetVirtualButton(name, down); break;
         }
     }
 
-    /// <summary>Reads "weapon=6 hold=Aim,Fire1 at=1.3 freeze=1.8"; none for an empty text. Bad parts are logged and skipped.</summary>
+    /// <summary>Reads "weapon=6 hold=Aim,Fire1 at=1.3 reload-at=2 freeze=2.8"; none for an empty text. Bad parts are logged and skipped.</summary>
     public static RangeShowcaseSettings? Parse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
@@ -66,6 +73,9 @@ public sealed class RangeShowcase : Component
                     break;
                 case "at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float a):
                     s.At = a;
+                    break;
+                case "reload-at" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float r):
+                    s.ReloadAt = r;
                     break;
                 case "freeze" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
                     s.Freeze = f;

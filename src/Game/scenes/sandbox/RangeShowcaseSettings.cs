@@ -12,6 +12,10 @@ public sealed class RangeShowcaseSettings
     /// <summary>Seconds after the start at which the inputs go down.</summary>
     public float At { get; set; } = 1.3f;
 
+    /// <summary>Seconds after the start at which the held inputs are let go and the reload key goes down, or none
+    /// (a magazine emptied a little first, so the reload has something to do).</summary>
+    public float? ReloadAt { get; set; }
+
     /// <summary>Seconds after the start at which the time stops (the scene holds still for the picture), or none.</summary>
     public float? Freeze { get; set; }
 }
