@@ -17,6 +17,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly StaticBatcher batcher = new();
     private readonly LightPicker picker = new();
     private readonly ParticleDrawer particles;
+    private readonly SkyDrawer sky = new();
     private readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> groups = new();
     private readonly List<InstanceGroup> groupList = new();
     private readonly List<(float Distance, MeshRenderer Renderer, Bounds Box)> transparent = new();
@@ -119,7 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (withStatic && settings.SkyEnabled)
         {
             Rlgl.DrawRenderBatchActive();
-            DrawSky(cam, settings, width, height);
+            sky.Draw(settings, sun, proj, view, (float)RL.GetTime());
         }
         DrawTransparent(cam);
         particles.Draw(world, cam, cache);
@@ -265,59 +266,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         m.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         m.Maps[(int)MaterialMapIndex.Albedo].Texture = cache.Get(picture);
-    }
-
-    /// <summary>
-    /// The sky as a gradient, top to horizon to ground following the camera's pitch, drawn after the opaque world
-    /// in clip space at the far plane: the depth test keeps it to the pixels nothing covered.
-    /// </summary>
-    private static void DrawSky(Camera cam, RenderSettings s, int width, int height)
-    {
-        var t = cam.Transform;
-        var fwd = t.Forward;
-        float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
-        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        // Height of the horizon in clip space (-1 bottom, 1 top): where a level direction lands for this pitch.
-        float horizon = Math.Clamp(-MathF.Tan(pitch) / tanHalf, -3f, 3f);
-        float band = 0.125f;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        // As before the change: the top colour one screen height above the horizon, the ground colour at the bottom edge.
-        float bottom = MathF.Min(-1f, horizon - band), zenith = horizon + 2f;
-        SkyBand(horizon + band, zenith, s.SkyHorizon, s.SkyTop, horizon + band, zenith);
-        SkyBand(zenith, MathF.Max(1f, zenith), s.SkyTop, s.SkyTop, 0f, 1f);
-        SkyBand(horizon - band, horizon + band, s.SkyHorizon, s.SkyHorizon, 0f, 1f);
-        SkyBand(bottom, MathF.Min(horizon - band, 1f), s.SkyGround, s.SkyHorizon, bottom, horizon - band);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-    }
-
-    // One screen-wide band from y0 to y1 (clip space) whose colour runs from c0 at from to c1 at to.
-    private static void SkyBand(float y0, float y1, Engine.Color c0, Engine.Color c1, float from, float to)
-    {
-        if (y1 <= y0 || y1 < -1f || y0 > 1f) return;
-        float span = MathF.Max(1e-4f, to - from);
-        var a = ToRl(Engine.Color.Lerp(c0, c1, Math.Clamp((y0 - from) / span, 0f, 1f)));
-        var b = ToRl(Engine.Color.Lerp(c0, c1, Math.Clamp((y1 - from) / span, 0f, 1f)));
-        Rlgl.Color4ub(a.R, a.G, a.B, 255);
-        Rlgl.Vertex3f(-1f, y0, 1f);
-        Rlgl.Vertex3f(1f, y0, 1f);
-        Rlgl.Color4ub(b.R, b.G, b.B, 255);
-        Rlgl.Vertex3f(1f, y1, 1f);
-        Rlgl.Vertex3f(-1f, y1, 1f);
     }
 
     /// <summary>OpenGL-style perspective (clip depth -w..w) in the row-vector convention of System.Numerics.</summary>

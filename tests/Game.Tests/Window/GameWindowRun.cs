@@ -6,13 +6,15 @@ namespace Trenchfire.Game.Tests.Window;
 
 internal static class GameWindowRun
 {
-    public static (int ExitCode, string Errors) Run(IEnumerable<string> args, int attempts = 3)
+    public static (int ExitCode, string Errors) Run(IEnumerable<string> args, int attempts = 3, IReadOnlyDictionary<string, string>? env = null)
     {
         for (int attempt = 1; ; attempt++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trenchfire.dll"));
             foreach (var a in args) psi.ArgumentList.Add(a);
+            if (env is not null)
+                foreach (var (k, v) in env) psi.Environment[k] = v;
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
             var output = p.StandardOutput.ReadToEndAsync();

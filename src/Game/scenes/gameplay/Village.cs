@@ -33,7 +33,7 @@ internal static class Village
     {
         var s = RenderSettings.Current;
         s.SkyEnabled = true;
-        s.SkyTop = Color.FromHex("4f5d6e");
+        s.SkyTop = Color.FromHex("56708f");
         s.SkyHorizon = Color.FromHex("b8a58a");
         s.SkyGround = Color.FromHex("4a4336");
         s.FogEnabled = true;
