@@ -41,7 +41,7 @@ public static class AkimboClips
         {
             var tipped = rest + new Vector3(-side * 0.03f, -0.04f, 0.04f);
             var tipRot = rot + new Vector3(55f, side * -15f, side * 25f);
-            var atBelt = rest + new Vector3(-side * 0.05f, -0.2f, 0.06f);
+            var atBelt = rest + new Vector3(-side * 0.04f, -0.12f, 0.04f);
             var beltRot = rot + new Vector3(-25f, side * -10f, side * 10f);
             GunKit.Key(c, gun, 0f, rest, rot);
             GunKit.Key(c, gun, 0.25f, tipped, tipRot);
