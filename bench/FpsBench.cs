@@ -33,6 +33,7 @@ public static class FpsBench
         int frames = int.TryParse(Environment.GetEnvironmentVariable("BENCH_FPS_FRAMES"), out var f) && f > 60 ? f : DefaultFrames;
         string extra = string.Join(" ", args.Skip(rest).Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
         Console.WriteLine($"fps_frames: {frames}");
+        Console.WriteLine($"game_build: {exe}");
         for (int level = first; level <= last; level++) Once(exe, level, frames, extra);
     }
 

@@ -17,7 +17,10 @@ public static class StartBench
             return;
         }
         // The launcher script beside the repository's root: what a player types (it builds only when sources changed).
-        var launcher = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", "..", "trenchfire"));
+        var launcher = "";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null && launcher.Length == 0; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Trenchfire.sln"))) launcher = Path.Combine(dir.FullName, "trenchfire");
+        Console.WriteLine($"game_build: {exe}");
         var runs = new List<(string Name, string Mark, string File, string Args)>
         {
             ("start_to_menu_ms", "menu", "dotnet", $"\"{exe}\" --scene Main"),
@@ -80,15 +83,20 @@ public static class StartBench
         }
     }
 
-    // The Release build of the executable, found from the repository root above this program, or TRENCHFIRE_GAME_DLL.
+    // The newer of the launcher's ahead-of-time build and the Release build, found from the repository root above
+    // this program, or TRENCHFIRE_GAME_DLL.
     internal static string? FindGame()
     {
         // Another build (an older one kept for a before/after comparison) can be named outright.
         if (Environment.GetEnvironmentVariable("TRENCHFIRE_GAME_DLL") is { Length: > 0 } named) return File.Exists(named) ? Path.GetFullPath(named) : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Trenchfire", "bin", "Release", "net10.0", "Trenchfire.dll");
-            if (File.Exists(candidate)) return candidate;
+            var plain = Path.Combine(dir.FullName, "src", "Trenchfire", "bin", "Release", "net10.0", "Trenchfire.dll");
+            // The launcher's ahead-of-time build is what players run: measured when it is the newer of the two.
+            var shipped = Path.Combine(dir.FullName, "src", "Trenchfire", "bin", "ship", "Trenchfire.dll");
+            bool hasPlain = File.Exists(plain), hasShipped = File.Exists(shipped);
+            if (hasShipped && (!hasPlain || File.GetLastWriteTimeUtc(shipped) >= File.GetLastWriteTimeUtc(plain))) return shipped;
+            if (hasPlain) return plain;
         }
         return null;
     }

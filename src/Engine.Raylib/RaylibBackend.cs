@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Trenchfire.Engine.Raylib;
 
-public sealed unsafe class RaylibBackend : IBackend
+public sealed unsafe class RaylibBackend : IBackend, IWindowReport
 {
     public const int MinWidth = 320;
     public const int MinHeight = 180;
@@ -31,7 +31,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool borderless;
     private bool vsyncOn;
     private int fpsCap;
-    private int appliedWindow = -1;
+    private int appliedWindow;
     private float brightness = 1f;
     private RenderTexture2D view;
     private int renderScale = 100;
@@ -228,12 +228,6 @@ public sealed unsafe class RaylibBackend : IBackend
         if (RL.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
         if (!Runtime.HasCurrent) return;
         var win = Runtime.Current.Platform.Window;
-        if (appliedWindow < 0)
-        {
-            // The window opened as the command line said: that is where the game's wishes start from.
-            win.ReportFullscreen(borderless);
-            appliedWindow = win.Version;
-        }
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
@@ -241,6 +235,9 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         if (win.Version != appliedWindow) ApplyWindow(win);
     }
+
+    /// <summary>The window opened as the command line said: that is where the game's wishes start from.</summary>
+    public void DescribeWindow(WindowState window) => window.ReportOpened(borderless, vsyncOn, fpsCap);
 
     // Applies what the game asked of the window since the last look.
     private void ApplyWindow(WindowState win)

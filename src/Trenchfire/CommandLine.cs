@@ -69,8 +69,9 @@ public sealed class CommandLine
           --help                show this text
 
         Exit codes: 0 done, 1 the run failed (screenshot not written), 2 bad option or refused import,
-        3 no window (no display, no X server, no OpenGL 3.3), 4 progress store unreadable,
-        5 already running with this data folder, 6 progress could not be saved.
+        3 no window (no display, no X server, no OpenGL 3.3), 4 a step of a --drive script failed,
+        5 already running with this data folder, 6 progress could not be saved,
+        7 the progress store cannot be read (nothing written).
         """;
 
     /// <summary>Largest window side --size accepts.</summary>

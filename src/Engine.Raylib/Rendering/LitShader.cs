@@ -10,8 +10,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    /// <summary>The medium program always shades exactly this many point lights.</summary>
-    public const int CheapLights = 2;
+    /// <summary>The point lights the medium and the high program always shade (unused slots are black).</summary>
+    public const int MediumSlots = 2;
+    public const int HighSlots = 4;
 
     // One source, two switches. Sun and hemisphere ambient are worked out per vertex: box faces are flat, so
     // that is exact there and smooth on round shapes. Point lights fall off within a face, so they stay per pixel
@@ -116,7 +117,9 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                for (int i = 0; i < lightCount; i++)
+                // A fixed count (the unused slots black): the compiler unrolls it with constant indices, where a
+                // loop of unknown length makes a software rasteriser gather from the arrays on every pass.
+                for (int i = 0; i < 4; i++)
                 {
                     vec3 d = lightPosRange[i].xyz - fragPos;
                     float dist = length(d);
@@ -274,7 +277,7 @@ internal sealed unsafe class LitShader : IDisposable
         if (key == l.LightKey) return;
         l.LightKey = key;
         var s = instanced ? Instanced : Plain;
-        int n = Math.Min(lights.Length, MaxPointLights);
+        int n = Math.Min(lights.Length, quality == RenderQuality.High ? HighSlots : quality == RenderQuality.Medium ? MediumSlots : MaxPointLights);
         bool cheap = quality == RenderQuality.Medium;
         for (int i = 0; i < n; i++)
         {
@@ -287,18 +290,20 @@ internal sealed unsafe class LitShader : IDisposable
             float k = MathF.Max(0f, li.Intensity);
             lightCol[i] = new Vector3(c.R * k, c.G * k, c.B * k);
         }
-        if (cheap)
-            for (; n < CheapLights; n++)
-            {
-                lightPos[n] = new Vector4(0f, 0f, 0f, 1f);
-                lightCol[n] = Vector3.Zero;
-            }
+        int slots = quality switch { RenderQuality.Medium => MediumSlots, RenderQuality.High => HighSlots, _ => 0 };
+        // High skips its lights when none reach; the slots past the count are black either way.
+        int count = n;
+        for (; n < slots; n++)
+        {
+            lightPos[n] = new Vector4(0f, 0f, 0f, 1f);
+            lightCol[n] = Vector3.Zero;
+        }
         if (n > 0)
         {
             fixed (Vector4* pp = lightPos) RL.SetShaderValueV(s, l.LightPos, pp, ShaderUniformDataType.Vec4, n);
             fixed (Vector3* cp = lightCol) RL.SetShaderValueV(s, l.LightColor, cp, ShaderUniformDataType.Vec3, n);
         }
-        RL.SetShaderValue(s, l.LightCount, &n, ShaderUniformDataType.Int);
+        RL.SetShaderValue(s, l.LightCount, &count, ShaderUniformDataType.Int);
     }
 
     /// <summary>Forgets cached uniform values (after another program changed them).</summary>

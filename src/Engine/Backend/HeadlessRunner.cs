@@ -31,6 +31,27 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Runs frames until at least the given seconds of unscaled time have passed.</summary>
     public void Seconds(float s) => Frames(Math.Max(1, (int)MathF.Ceiling(s / Backend.FixedFrame - 1e-3f)));
 
+    /// <summary>Runs frames until the condition holds or the real-time cap passes; true if it held. The fixed
+    /// frames never run ahead of the clock on the wall, so a time limit in game seconds lasts at least as long in
+    /// real seconds while other threads (a network answer) are given their time, however busy the machine.</summary>
+    public bool RunUntilInRealTime(Func<bool> condition, double realSeconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!condition())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (now > realSeconds) return condition();
+            if ((frames + 1) * (double)Backend.FixedFrame <= now)
+            {
+                Frames(1);
+                frames++;
+            }
+            else Thread.Sleep(2);
+        }
+        return true;
+    }
+
     /// <summary>Runs frames until the condition holds or the frame cap is reached; true if it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {

@@ -29,6 +29,7 @@ public sealed class Runtime : IDisposable
         Store = Options.Store ?? (Options.StorePath is null ? KeyValueStore.InMemory() : KeyValueStore.Open(Options.StorePath));
         foreach (var line in Store.OpenProblems) Log.Error(line);
         Platform = new PlatformState(this);
+        (Backend as IWindowReport)?.DescribeWindow(Platform.Window);
         Host = new HostBridgeState();
         Web = new WebState(this);
         AddService(Web);

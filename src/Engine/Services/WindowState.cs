@@ -76,6 +76,14 @@ public sealed class WindowState
     /// <summary>Records a change the window made itself (F11), without asking for it again.</summary>
     public void ReportFullscreen(bool on) => fullscreen = on;
 
+    /// <summary>Records how the window opened (the command line's choices), without asking for anything.</summary>
+    public void ReportOpened(bool fullscreenOn, bool vsyncOn, int cap)
+    {
+        fullscreen = fullscreenOn;
+        vsync = vsyncOn;
+        fpsCap = Math.Clamp(cap, 0, 1000);
+    }
+
     private void Set(ref bool field, bool value)
     {
         if (field == value) return;

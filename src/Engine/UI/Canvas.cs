@@ -20,6 +20,9 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, as last laid out.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>Follows the player's interface scale (<see cref="WindowState.UiScale"/>); off for a layout that fills the screen.</summary>
+    public bool FollowsUiScale { get; set; } = true;
+
     /// <summary>The canvas size in canvas units, as last laid out.</summary>
     public Vector2 Size { get; private set; } = new(1280f, 720f);
 
@@ -38,7 +41,7 @@ public sealed class Canvas : Component
         float lw = MathF.Log2(screenWidth / MathF.Max(1f, ReferenceWidth));
         float lh = MathF.Log2(screenHeight / MathF.Max(1f, ReferenceHeight));
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m) * (Runtime.HasCurrent ? Runtime.Current.Platform.Window.UiScale : 1f));
+        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m) * (FollowsUiScale && Runtime.HasCurrent ? Runtime.Current.Platform.Window.UiScale : 1f));
         Size = new Vector2(screenWidth / ScaleFactor, screenHeight / ScaleFactor);
         drawList.Clear();
         onTop.Clear();

@@ -38,7 +38,7 @@ public static class GameplayScene
         var levelsRoot = new SceneObject("Levels");
         levelsRoot.Transform.SetParent(root.Transform, false);
         yield return 0.45f;
-        var levels = LevelPlans.Build(levelsRoot);
+        var levels = LevelPlans.Build(levelsRoot, light);
         yield return 0.65f;
 
         var hud = GameplayHud.Build(root);

@@ -29,6 +29,9 @@ public sealed class PlayerSettings : Component
     public MobleInputController? controls;
     public RigWeapons? weapons;
 
+    /// <summary>The pause dialog's sensitivity slider, kept showing the stored value when the panel changes it.</summary>
+    public Slider? pauseSlider;
+
     /// <summary>Dialogs cover the game: no reload by itself then.</summary>
     public Func<bool>? blocked;
 
@@ -69,6 +72,7 @@ public sealed class PlayerSettings : Component
         if (pad is not null) pad.lookGain = GameSettings.Fraction(GameSettings.PadSensitivity);
         // The pause dialog's slider and the panel's touch slider both store "Sensitivity": read it again.
         controls?.updateSensitivity();
+        pauseSlider?.SetValueWithoutNotify(StoredSensitivity.Read());
         autoReload = GameSettings.On(GameSettings.AutoReload);
     }
 

@@ -41,7 +41,7 @@ public sealed class SettingRow : Component
         if (valueText is not null) valueText.Value = Unchosen() ?? Shown(info, v);
     }
 
-    // Until the player picks a window size or full screen, the row shows what the window is now.
+    // Until the player picks them, the window's rows show what the window is now (the command line's choice).
     private string? Unchosen()
     {
         if (GameSettings.IsStored(info) || !Runtime.HasCurrent) return null;
@@ -50,6 +50,8 @@ public sealed class SettingRow : Component
         {
             GameSettings.WindowSize => p.ScreenWidth.ToString(CultureInfo.InvariantCulture) + "×" + p.ScreenHeight.ToString(CultureInfo.InvariantCulture),
             GameSettings.Fullscreen => info.Choices[p.Window.Fullscreen ? 1 : 0],
+            GameSettings.VSync => info.Choices[p.Window.VSync ? 1 : 0],
+            GameSettings.FpsCap => p.Window.FpsCap == 0 ? info.Choices[0] : p.Window.FpsCap.ToString(CultureInfo.InvariantCulture),
             _ => null,
         };
     }

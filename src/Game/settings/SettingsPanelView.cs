@@ -9,7 +9,8 @@ namespace Trenchfire.Game.Settings;
 
 public static class SettingsPanelView
 {
-    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.96f);
+    // Opaque: the pause dialog must not show through the rows.
+    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 1f);
     private static readonly Color Olive = new(0.28f, 0.36f, 0.22f);
     private static readonly Color Khaki = new(0.45f, 0.42f, 0.28f);
     private static readonly Color Brick = new(0.55f, 0.2f, 0.16f);
@@ -100,6 +101,8 @@ public static class SettingsPanelView
         panel.BackButton = back;
 
         DialogMotion.Add(shade.Owner, box.Owner);
+        panel.box = box;
+        panel.grow = box.Owner.GetComponent<SimpleScale>();
         shade.Owner.SetActive(false);
         return panel;
     }

@@ -142,7 +142,14 @@ public static class DrawnText
         if (enPart.Length == 0 || !HasLatin(enPart))
             // Latin inside a Chinese phrase ("按 Esc 取消"): the phrase is Chinese.
             return lang == GameLanguage.English ? TextsEn.Table.GetValueOrDefault(phrase.Trim(), phrase) : phrase;
-        return lang == GameLanguage.Chinese ? zhPart : enPart;
+        if (lang != GameLanguage.Chinese) return enPart;
+        // A number after the English belongs to both ("手雷 Grenades 3").
+        int tail = enPart.Length;
+        while (tail > 0 && !IsLatin(enPart[tail - 1])) tail--;
+        var rest = enPart[tail..].Trim();
+        foreach (char c in rest)
+            if (char.IsAsciiDigit(c)) return zhPart + " " + rest;
+        return zhPart;
     }
 
     // Like Kinds, but a line whose Latin only sits inside Chinese phrases ("WASD 移动  R 装弹") is Chinese.

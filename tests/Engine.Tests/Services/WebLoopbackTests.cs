@@ -6,15 +6,11 @@ namespace Trenchfire.Engine.Tests.Services;
 
 public sealed class WebLoopbackTests
 {
-    // Runs frames until the result arrives (or a real-time cap), so worker threads get their time.
+    // Runs frames at real-time pace until the result arrives (or a real-time cap): the game-time limits of the
+    // requests then mean what they say on a busy machine, and worker threads get their time.
     private static WebResult Await(HeadlessRunner run, Func<WebResult?> result, double seconds = 10)
     {
-        var sw = Stopwatch.StartNew();
-        while (result() is null && sw.Elapsed.TotalSeconds < seconds)
-        {
-            run.Frames(1);
-            Thread.Sleep(2);
-        }
+        run.RunUntilInRealTime(() => result() is not null, seconds);
         return result() ?? throw new TimeoutException("no result");
     }
 

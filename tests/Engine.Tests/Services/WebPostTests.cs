@@ -96,13 +96,28 @@ public sealed class WebPostTests
     [Fact]
     public async Task ARealPostSendsItsBodyToTheServer()
     {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        using var server = new System.Net.HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
+        // A free port, asked of the system; another process may take it before the listener does, so try anew.
+        System.Net.HttpListener? listening = null;
+        int port = 0;
+        for (int attempt = 1; listening is null; attempt++)
+        {
+            var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            var candidate = new System.Net.HttpListener();
+            candidate.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                candidate.Start();
+                listening = candidate;
+            }
+            catch (System.Net.HttpListenerException) when (attempt < 5)
+            {
+                candidate.Close();
+            }
+        }
+        using var server = listening;
         var served = Task.Run(async () =>
         {
             var ctx = await server.GetContextAsync();
@@ -119,12 +134,7 @@ public sealed class WebPostTests
         using (var run = new HeadlessRunner())
         {
             Web.Post($"http://127.0.0.1:{port}/save", "a=1&b=2"u8.ToArray(), "application/x-www-form-urlencoded", 60, x => r = x);
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (r is null && DateTime.UtcNow < until)
-            {
-                run.Frames(1);
-                Thread.Sleep(2);
-            }
+            run.RunUntilInRealTime(() => r is not null, 30);
         }
 
         Assert.True(r!.Ok, r.Error);

@@ -1,5 +1,4 @@
 // A headless game with the catalogue object pointed at a real sheet service on 127.0.0.1.
-using System.Diagnostics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Kits;
 using Trenchfire.Game.Scenes;
@@ -37,17 +36,7 @@ internal sealed class CatalogueRig : IDisposable
 
     /// <summary>Runs frames at about real-time pace (so the game-time limits mean what they say on a busy
     /// machine), until the condition holds.</summary>
-    public bool Pump(Func<bool> until, double seconds = 10)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!until())
-        {
-            if (sw.Elapsed.TotalSeconds > seconds) return false;
-            Run.Frames(1);
-            Thread.Sleep(15);
-        }
-        return true;
-    }
+    public bool Pump(Func<bool> until, double seconds = 10) => Run.RunUntilInRealTime(until, seconds);
 
     /// <summary>Pumps until the condition holds, else fails naming what the log and the service saw.</summary>
     public void Expect(Func<bool> until, double seconds = 20)

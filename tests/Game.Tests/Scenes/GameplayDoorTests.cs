@@ -24,8 +24,9 @@ public sealed class GameplayDoorTests
         var onDoor = new Vector2(640f, 360f);
 
         // A finger on free screen over the door.
+        string before = Seen(door, onDoor);
         f.Run.Tap(onDoor);
-        Assert.True(door.opened);
+        Assert.True(door.opened, before);
         f.Run.Seconds(1f);
 
         // The mouse used as a finger, on the open leaf where it stands now.
@@ -54,5 +55,14 @@ public sealed class GameplayDoorTests
         f.Mouse(MouseButton.Left, true, 4);
         f.Mouse(MouseButton.Left, false);
         Assert.True(door.opened);
+    }
+
+    // What the tap meets, for the failure message: the HUD under the point and the first thing the ray hits.
+    private static string Seen(Door door, Vector2 at)
+    {
+        var ui = EventSystem.Current.Raycast(at);
+        Camera.Main!.ScreenPointToRay(at, out var origin, out var direction);
+        bool hit = Physics.Raycast(new Ray(origin, direction), out var h, float.PositiveInfinity, Physics.AllLayers, door.player!.Transform.Root.Owner);
+        return $"distance {door.distance:0.00}, HUD under the point {ui?.Owner.Name ?? "none"}, ray hits {(hit ? h.Object.Name + " (" + h.Object.Tag + ")" : "nothing")}, real time {GameTime.RealTime:0.00}";
     }
 }

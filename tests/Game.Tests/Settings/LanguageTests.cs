@@ -22,6 +22,7 @@ public sealed class LanguageTests
     [InlineData("Next Time Be Ready", "下次做好准备 Next Time Be Ready", "下次做好准备", "Next Time Be Ready")]
     [InlineData("Take 2 Enemy With Headshot", "还需爆头击杀 2 名敌人 Take 2 Enemy With Headshot", "还需爆头击杀 2 名敌人", "Take 2 Enemy With Headshot")]
     [InlineData("70 秒", "70 秒", "70 秒", "70 s")]
+    [InlineData("手雷 Grenades 3", "手雷 Grenades 3", "手雷 3", "Grenades 3")]
     [InlineData("移动 Move: WASD 或摇杆 or the joystick", "移动 Move: WASD 或摇杆 or the joystick", "移动: WASD 或摇杆", "Move: WASD or the joystick")]
     [InlineData("12/30", "12/30", "12/30", "12/30")]
     [InlineData("中文 / English", "中文 / English", "中文 / English", "中文 / English")]

@@ -12,12 +12,13 @@ public sealed class FocusPause : Component
     /// <summary>A panel over the dialogs (settings): already paused behind it.</summary>
     public Func<bool>? covered;
 
-    private bool wasFocused = true;
+    // Unknown until the first frame: a window that opens without the focus has lost nothing.
+    private bool? wasFocused;
 
     protected override void OnFrame()
     {
         bool focused = Runtime.Current.Input.Device.WindowFocused;
-        bool lost = wasFocused && !focused;
+        bool lost = wasFocused == true && !focused;
         wasFocused = focused;
         if (!lost || !Playing) return;
         ui.OnCLickPause();

@@ -188,6 +188,7 @@ public static class TouchHud
         follow.pad = pad;
         follow.controls = mic;
         follow.weapons = w.Weapons;
+        follow.pauseSlider = ui.sensitivitySlider;
         follow.blocked = () => w.Keys.DialogOpen || panel.IsOpen;
         parts.PlayerSettings = follow;
 

@@ -53,7 +53,8 @@ public static class GameplayHud
         parts.ScopeOverlay = scope;
 
         // Counters along the top.
-        var top = Ui.Element(c, "TopBar").Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(420f, 120f));
+        // As narrow as its rows need, so the clock keeps clear of it at a large interface scale.
+        var top = Ui.Element(c, "TopBar").Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(300f, 120f));
         Back(top.Owner, rounded);
         Caption(top.Owner, "WaveLabel", "波次 Wave", new Vector2(14f, 8f));
         ui.hudWaveText = Number(top.Owner, "HudWaveText", new Vector2(150f, 6f));

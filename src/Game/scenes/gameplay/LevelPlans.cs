@@ -159,11 +159,20 @@ internal static class LevelPlans
     };
 
 
-    /// <summary>Builds every level object under the parent, each with its waves of figures hidden.</summary>
-    public static SceneObject[] Build(SceneObject parent)
+    /// <summary>Levels played at dusk (0-based): the villagers' street, the precision house and barn, the wrecking.</summary>
+    public static readonly int[] DuskLevels = { 3, 7, 10 };
+
+    /// <summary>Builds every level object under the parent, each with its waves of figures hidden and its hour of day.</summary>
+    public static SceneObject[] Build(SceneObject parent, Light? sun = null)
     {
         var levels = new SceneObject[All.Length];
-        for (int i = 0; i < All.Length; i++) levels[i] = BuildLevel(parent, i, All[i]);
+        for (int i = 0; i < All.Length; i++)
+        {
+            levels[i] = BuildLevel(parent, i, All[i]);
+            var hour = levels[i].AddComponent<LevelTimeOfDay>();
+            hour.dusk = Array.IndexOf(DuskLevels, i) >= 0;
+            hour.sun = sun;
+        }
         return levels;
     }
 
