@@ -30,13 +30,14 @@ public sealed class SkyScreenshotTests : IDisposable
 
     private static double Luma(Color c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
 
-    // Boxes end above the crosshair (its white marks start at y 342).
+    // Boxes end above the crosshair's middle, and its upper arm (which widens with the spread) is left out.
     private static (int X, int Y, double Luma) Brightest(Picture pic, int x0, int y0, int x1, int y1)
     {
         var best = (X: x0, Y: y0, Luma: -1.0);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
+                if (Math.Abs(x - 640) < 12) continue;
                 double l = Luma(pic.GetPixel(x, y));
                 if (l > best.Luma) best = (x, y, l);
             }

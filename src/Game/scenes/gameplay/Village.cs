@@ -25,6 +25,9 @@ internal static class Village
         Storehouse.Build(b);
         foreach (float z in new[] { -44f, -24f, -4f, 16f, 36f }) StreetLamp(parent, b, new Vector3(-5.6f, 0f, z));
         FireBarrel(parent, b, new Vector3(-9f, 0f, 8f));
+        // Two shelled houses still smoulder.
+        RuinSmoke(parent, b, new Vector3(-14f, 0f, -24f));
+        RuinSmoke(parent, b, new Vector3(-12.5f, 0f, 19f));
         b.Finish();
         AmmoCrates.Build(parent);
     }
@@ -236,5 +239,35 @@ internal static class Village
         glow.Range = 7f;
         LampEffects.Noise(glow, 0.45f, 1.25f);
         LampEffects.Reach(glow, LampEffects.StreetReach);
+    }
+
+    /// <summary>Name of the smouldering ruins' smoke emitters.</summary>
+    public const string RuinSmokeName = "RuinSmoke";
+
+    // A charred heap inside a ruin with thin smoke rising tall and leaning with the wind: few, large, faint
+    // puffs, so the blended overdraw stays small on a software rasteriser.
+    private static void RuinSmoke(SceneObject parent, Blocks b, Vector3 at)
+    {
+        b.Visual(at + new Vector3(0f, 0.15f, 0f), new(1.8f, 0.3f, 1.4f), Palette.Charred, 20f);
+        var o = new SceneObject(RuinSmokeName);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = at + new Vector3(0f, 0.4f, 0f);
+        var smoke = o.AddComponent<ParticleEmitter>();
+        smoke.ApplyPreset(ParticlePreset.Smoke);
+        smoke.MaxParticles = 40;
+        smoke.Rate = 5f;
+        smoke.LifetimeMin = 6f;
+        smoke.LifetimeMax = 9f;
+        smoke.SpeedMin = 0.5f;
+        smoke.SpeedMax = 0.9f;
+        smoke.StartSize = 0.9f;
+        smoke.EndSize = 4.5f;
+        smoke.StartColor = new Color(0.24f, 0.23f, 0.22f, 0f);
+        smoke.MidColor = new Color(0.3f, 0.29f, 0.28f, 0.5f);
+        smoke.EndColor = new Color(0.45f, 0.44f, 0.43f, 0f);
+        smoke.MidTime = 0.15f;
+        smoke.Acceleration = new Vector3(0.22f, 0.12f, 0.06f);
+        smoke.Drag = 0.15f;
+        smoke.ShapeRadius = 0.6f;
     }
 }
