@@ -18,7 +18,7 @@ public sealed class SkyScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "sky" + level + ".png");
-        var args = new List<string> { "--scene", "Gameplay", "--level", level.ToString(), "--frames", "150", "--screenshot", shot, "--data", dir, "--size", "1280x720" };
+        var args = new List<string> { "--scene", "Gameplay", "--level", level.ToString(), "--frames", "240", "--screenshot", shot, "--data", dir, "--size", "1280x720" };
         args.AddRange(more);
         var env = new Dictionary<string, string> { ["TRENCHFIRE_STAGE"] = "pose=" + pose };
         var (code, errors) = GameWindowRun.Run(args, env: env);
@@ -89,7 +89,7 @@ public sealed class SkyScreenshotTests : IDisposable
         var sun = Brightest(pic, 540, 220, 740, 336);
         Assert.True(sun.Luma > 0.75, $"brightest pixel near the low sun only {sun.Luma:F2} at {sun.X},{sun.Y}");
         var c = pic.GetPixel(sun.X, sun.Y);
-        Assert.True(c.R > c.B + 0.1 && c.R >= c.G, $"the dusk sun is not warm: {c.R:F2},{c.G:F2},{c.B:F2}");
+        Assert.True(c.R > c.B + 0.1 && c.R >= c.G, $"the dusk sun is not warm: {c.R:F2},{c.G:F2},{c.B:F2} at {sun.X},{sun.Y}");
         double around = Luma(pic.GetPixel(900, 300));
         Assert.True(sun.Luma - around > 0.2, $"the sun ({sun.Luma:F2}) hardly brighter than the sky beside it ({around:F2})");
         int colours = Colours(pic, 850, 160, 1080, 310);
