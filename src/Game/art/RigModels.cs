@@ -8,7 +8,7 @@ public static class RigModels
 {
     private static readonly Lazy<Mesh> CaseMesh = new(Case);
     private static readonly Lazy<Mesh> GrenadeMesh = new(Grenade);
-    private static readonly Lazy<Mesh> ArmMesh = new(Arm);
+    private static readonly Lazy<Mesh> ArmMesh = new(() => Weapons.ArmMeshes.ReachingArm);
     private static readonly Lazy<Mesh> KnifeMesh = new(Knife);
 
     public static Mesh SpentCase => CaseMesh.Value;
@@ -26,7 +26,7 @@ public static class RigModels
     public static void BuildMeleeArm(SceneObject melee, int layer)
     {
         var arm = ArtKit.Part(melee, "Arm", ArmMesh.Value, ArmDown, layer);
-        ArtKit.Part(arm, "Knife", KnifeMesh.Value, new Vector3(0f, 0.01f, -0.05f), layer);
+        ArtKit.Part(arm, "Knife", KnifeMesh.Value, new Vector3(0f, 0.038f, -0.04f), layer);
     }
 
     private static readonly Vector3 ArmDown = new(0.18f, -0.45f, 0.05f);
@@ -81,14 +81,6 @@ public static class RigModels
         b.AddCylinder(new Vector3(0f, 0f, -0.1f), 0.035f, 0.09f, ArtKit.AlongZ, new Color(0.28f, 0.31f, 0.26f), 10);
         b.AddCylinder(new Vector3(0f, 0f, 0.185f), 0.017f, 0.012f, ArtKit.AlongZ, ArtKit.Steel, 8);
         return b.ToMesh("stick grenade");
-    }
-
-    private static Mesh Arm()
-    {
-        var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(0.075f, 0.05f, 0.1f), ArtKit.Glove);
-        b.AddBox(new Vector3(0f, -0.01f, 0.2f), new Vector3(0.085f, 0.085f, 0.32f), ArtKit.Sleeve);
-        return b.ToMesh("arm");
     }
 
     private static Mesh Knife()

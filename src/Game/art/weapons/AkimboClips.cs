@@ -31,7 +31,8 @@ public static class AkimboClips
         return c;
     }
 
-    /// <summary>Both guns tip their muzzles up, the empties drop out, fresh ones go in, and back on target.</summary>
+    /// <summary>Both guns tip their muzzles up and the empties drop out; the guns dip to the belt, where the grips take
+    /// fresh magazines, come back up with a jolt as they seat, and go back on target.</summary>
     public static AnimationClip Reload()
     {
         const float length = 1.7f;
@@ -40,16 +41,25 @@ public static class AkimboClips
         {
             var tipped = rest + new Vector3(-side * 0.03f, -0.04f, 0.04f);
             var tipRot = rot + new Vector3(55f, side * -15f, side * 25f);
+            var atBelt = rest + new Vector3(-side * 0.04f, -0.12f, 0.04f);
+            var beltRot = rot + new Vector3(-25f, side * -10f, side * 10f);
             GunKit.Key(c, gun, 0f, rest, rot);
             GunKit.Key(c, gun, 0.25f, tipped, tipRot);
+            GunKit.Key(c, gun, 0.55f, tipped, tipRot);
+            GunKit.Key(c, gun, 0.8f, atBelt, beltRot);
+            GunKit.Key(c, gun, 0.92f, atBelt, beltRot);
+            GunKit.Key(c, gun, 1.15f, tipped, tipRot);
+            GunKit.Key(c, gun, 1.22f, tipped + new Vector3(0f, 0.012f, 0f), tipRot + new Vector3(-6f, 0f, 0f));
             GunKit.Key(c, gun, 1.35f, tipped, tipRot);
             GunKit.Key(c, gun, length, rest, rot);
             string mag = gun + "/Mag";
             c.AddPositionKey(mag, 0f, AkimboModel.MagRest);
             c.AddPositionKey(mag, 0.3f, AkimboModel.MagRest);
             c.AddPositionKey(mag, 0.6f, AkimboModel.MagRest + new Vector3(0f, -0.35f, 0.15f));
-            c.AddPositionKey(mag, 0.8f, AkimboModel.MagRest + new Vector3(0f, -0.12f, 0.05f));
-            c.AddPositionKey(mag, 1.05f, AkimboModel.MagRest);
+            // The fresh one is met at the belt and pushed home as the gun comes up.
+            c.AddPositionKey(mag, 0.8f, AkimboModel.MagRest + new Vector3(0f, -0.06f, 0f));
+            c.AddPositionKey(mag, 0.92f, AkimboModel.MagRest + new Vector3(0f, -0.06f, 0f));
+            c.AddPositionKey(mag, 1.2f, AkimboModel.MagRest);
             c.AddPositionKey(mag, length, AkimboModel.MagRest);
         }
         return c;

@@ -15,14 +15,20 @@ public static class ArmMeshes
     public static readonly Color Cuff = new(0.25f, 0.27f, 0.19f);
     public static readonly Color Button = new(0.55f, 0.48f, 0.3f);
 
-    private static readonly Lazy<Mesh> LeftMesh = new(() => Hand("left hand", -1f));
-    private static readonly Lazy<Mesh> RightMesh = new(() => Hand("right hand", 1f));
+    private static readonly Lazy<Mesh> LeftMesh = new(() => Hand("left hand", -1f, ForearmDirection(-1f)));
+    private static readonly Lazy<Mesh> RightMesh = new(() => Hand("right hand", 1f, ForearmDirection(1f)));
+    private static readonly Lazy<Mesh> ReachMesh = new(() => Hand("reaching arm", 1f, Vector3.Normalize(new Vector3(0.08f, -0.12f, 1f))));
 
     public static Mesh LeftHand => LeftMesh.Value;
     public static Mesh RightHand => RightMesh.Value;
 
+    /// <summary>The right arm for throwing and stabbing: the forearm runs straight back from the hand, as the clips
+    /// swing the whole arm.</summary>
+    public static Mesh ReachingArm => ReachMesh.Value;
+
     /// <summary>Whether a mesh is one of the player's arms (the view keeps them low).</summary>
-    public static bool IsArm(Mesh mesh) => ReferenceEquals(mesh, LeftMesh.Value) || ReferenceEquals(mesh, RightMesh.Value);
+    public static bool IsArm(Mesh mesh) =>
+        ReferenceEquals(mesh, LeftMesh.Value) || ReferenceEquals(mesh, RightMesh.Value) || ReferenceEquals(mesh, ReachMesh.Value);
 
     /// <summary>Which way the forearm runs from the wrist: back toward the player, steeply down and a little out,
     /// so it leaves the view's bottom edge within a hand's length.</summary>
@@ -30,7 +36,7 @@ public static class ArmMeshes
 
     // Hand space: the palm's top is near y 0.02 and the grip runs above it along Z (forward -Z); side -1 is the left
     // hand, whose thumb lies on the left of the grip while the fingers curl up round its right.
-    private static Mesh Hand(string name, float side)
+    private static Mesh Hand(string name, float side, Vector3 dir)
     {
         var b = new MeshBuilder();
         // Palm under the grip and the heel of the hand on the thumb's side.
@@ -52,7 +58,6 @@ public static class ArmMeshes
         b.AddBox(new Vector3(side * 0.028f, 0.0545f, -0.041f), new Vector3(0.009f, 0.002f, 0.01f), thumb, Nail);
 
         // Wrist, cuff with its button, and the sleeve in two tapering lengths (forearm, then toward the elbow).
-        var dir = ForearmDirection(side);
         var wrist = new Vector3(side * 0.008f, 0.012f, 0.05f);
         b.AddFrustum(Along(wrist + dir * 0.005f, dir, 0.03f), Skin, 0.017f, 0.018f, 8, false, false);
         var cuffAt = wrist + dir * 0.022f;
