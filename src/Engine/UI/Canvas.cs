@@ -6,6 +6,7 @@ namespace Trenchfire.Engine;
 public sealed class Canvas : Component
 {
     internal readonly List<Graphic> drawList = new();
+    private readonly List<Graphic> onTop = new();
 
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
@@ -18,6 +19,9 @@ public sealed class Canvas : Component
 
     /// <summary>Screen pixels per canvas unit, as last laid out.</summary>
     public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Follows the player's interface scale (<see cref="WindowState.UiScale"/>); off for a layout that fills the screen.</summary>
+    public bool FollowsUiScale { get; set; } = true;
 
     /// <summary>The canvas size in canvas units, as last laid out.</summary>
     public Vector2 Size { get; private set; } = new(1280f, 720f);
@@ -37,10 +41,12 @@ public sealed class Canvas : Component
         float lw = MathF.Log2(screenWidth / MathF.Max(1f, ReferenceWidth));
         float lh = MathF.Log2(screenHeight / MathF.Max(1f, ReferenceHeight));
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m) * (Runtime.HasCurrent ? Runtime.Current.Platform.Window.UiScale : 1f));
+        ScaleFactor = MathF.Max(1e-3f, MathF.Pow(2f, lw + (lh - lw) * m) * (FollowsUiScale && Runtime.HasCurrent ? Runtime.Current.Platform.Window.UiScale : 1f));
         Size = new Vector2(screenWidth / ScaleFactor, screenHeight / ScaleFactor);
         drawList.Clear();
+        onTop.Clear();
         Walk(Owner, new UiRect(0f, 0f, Size.X, Size.Y), Vector2.One, Vector2.Zero, 1f, true, true);
+        drawList.AddRange(onTop);
     }
 
     private void Walk(SceneObject obj, UiRect parent, Vector2 ps, Vector2 po, float alpha, bool blocks, bool isRoot)
@@ -102,8 +108,8 @@ public sealed class Canvas : Component
             g.ScreenRect = screen;
             g.DrawScale = ScaleFactor * MathF.Abs(s.Y);
             g.DrawAlpha = Math.Clamp(g.Color.A * g.Tint.A * g.FadeAlpha * alpha, 0f, 1f);
-            g.blocksRaycasts = blocks;
-            drawList.Add(g);
+            g.blocksRaycasts = blocks && !g.DrawOnTop;
+            (g.DrawOnTop ? onTop : drawList).Add(g);
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].Owner, local, s, o, alpha, blocks, false);

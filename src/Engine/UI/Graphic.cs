@@ -15,6 +15,10 @@ public abstract class Graphic : Component
     /// <summary>Catches pointer presses (and counts as "over the UI").</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Drawn after everything else on its canvas (a focus outline): it follows its parent's place and scale
+    /// but no later sibling of its parent covers it. Takes no presses.</summary>
+    public bool DrawOnTop { get; set; }
+
     /// <summary>Alpha factor from the running cross-fade (1 when none ran).</summary>
     public float FadeAlpha { get; internal set; } = 1f;
 

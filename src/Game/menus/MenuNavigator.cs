@@ -234,12 +234,20 @@ public sealed class MenuNavigator : Component
         if (focusFrame is null) return;
         bool show = keysInUse && focused is not null;
         var frame = focusFrame.Owner;
-        if (show && frame.Transform.Parent != focused!.Transform)
-        {
-            frame.Transform.SetParent(focused.Transform, false);
-            frame.Transform.SetAsLastSibling();
-            focusFrame.Stretch(-6f, -6f, -6f, -6f);
-        }
+        if (show) Outline(focusFrame, focused!);
         if (frame.ActiveSelf != show) frame.SetActive(show);
+    }
+
+    /// <summary>Puts a focus outline round a control. It follows the control (a dialog growing in, a card scaled)
+    /// and is drawn last on its canvas, so neither the control's neighbours nor the dialog it sits in cover it.</summary>
+    public static void Outline(RectTransform outline, Selectable control)
+    {
+        var t = outline.Transform;
+        if (t.Parent != control.Transform)
+        {
+            t.SetParent(control.Transform, false);
+            outline.Stretch(-6f, -6f, -6f, -6f);
+        }
+        if (outline.Owner.GetComponent<Image>() is { DrawOnTop: false } image) image.DrawOnTop = true;
     }
 }

@@ -129,6 +129,7 @@ public static class GameplayScene
         intro.panel = hud.IntroPanel;
         intro.text = hud.IntroText;
         intro.step = hud.IntroStep;
+        intro.keys = hud.Keys;
         var warn = c.AddComponent<CrosshairWarn>();
         var bars = new List<Image>();
         player.Kit.Hud.Reticle?.GetComponentsInChildren(bars, true);

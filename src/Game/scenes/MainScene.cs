@@ -24,7 +24,10 @@ public static class MainScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AdObjects.Add();
-        var canvas = Ui.Canvas("MainCanvas").Owner;
+        var canvasComponent = Ui.Canvas("MainCanvas");
+        // The menu's panels are laid out to fill the screen: the interface scale is the level's.
+        canvasComponent.FollowsUiScale = false;
+        var canvas = canvasComponent.Owner;
         var ui = canvas.AddComponent<MainUIController>();
         var source = canvas.AddComponent<AudioSource>();
         source.IgnoreTimeScale = true;

@@ -29,6 +29,14 @@ public sealed class SettingsPanel : Component
     /// <summary>Last page shown; the panel opens there again.</summary>
     public SettingsTab Tab { get; private set; }
 
+    /// <summary>The panel's box, kept within the screen whatever the interface scale.</summary>
+    public RectTransform? box;
+
+    /// <summary>The box's grow-in, aimed at the fitted size.</summary>
+    public SimpleScale? grow;
+
+    private float fitted = 1f;
+
     public bool IsOpen => Owner.ActiveInHierarchy;
 
     [ThreadStatic] private static SettingsPanel? lastOpened;
@@ -40,6 +48,7 @@ public sealed class SettingsPanel : Component
 
     public void Open(SettingsTab tab)
     {
+        Fit(true);
         Owner.SetActive(true);
         Show(tab);
     }
@@ -94,9 +103,35 @@ public sealed class SettingsPanel : Component
         }
     }
 
+    /// <summary>Share of its size the box can show on this screen (1 unless a large interface scale would cut it).</summary>
+    public float FitScale()
+    {
+        if (box is null || Owner.GetComponentInParent<Canvas>() is not { } canvas) return 1f;
+        var size = canvas.Size;
+        var want = box.SizeDelta;
+        return MathF.Min(1f, MathF.Min(size.X / (want.X + 16f), size.Y / (want.Y + 16f)));
+    }
+
+    // The player can always reach the interface scale again to undo it: the box shrinks to fit the screen.
+    private void Fit(bool force)
+    {
+        if (box is null) return;
+        float s = FitScale();
+        if (!force && MathF.Abs(s - fitted) < 1e-3f) return;
+        fitted = s;
+        var v = new System.Numerics.Vector3(s, s, 1f);
+        if (grow is not null)
+        {
+            grow.finalSize = v;
+            grow.startSize = new System.Numerics.Vector3(s * 0.86f, s * 0.86f, 1f);
+        }
+        if (!force) box.Transform.LocalScale = v;
+    }
+
     // Late, so the HUD's own Escape handling sees the panel still open and leaves the pause dialog alone.
     protected override void OnLateFrame()
     {
+        Fit(false);
         if (parentDialog is not null && !parentDialog.ActiveInHierarchy)
         {
             Close();

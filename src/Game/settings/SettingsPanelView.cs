@@ -101,6 +101,8 @@ public static class SettingsPanelView
         panel.BackButton = back;
 
         DialogMotion.Add(shade.Owner, box.Owner);
+        panel.box = box;
+        panel.grow = box.Owner.GetComponent<SimpleScale>();
         shade.Owner.SetActive(false);
         return panel;
     }

@@ -27,6 +27,33 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void A_graphic_drawn_on_top_follows_its_parent_but_comes_after_the_whole_canvas_and_takes_no_press()
+    {
+        using var run = new HeadlessRunner();
+        var canvas = Ui.Canvas("Canvas");
+        var dialog = Ui.Panel(canvas.Owner, "Dialog", Color.Gray);
+        var left = Ui.Button(dialog.Owner, "Left", "a", Color.Gray);
+        left.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(100f, 40f));
+        var right = Ui.Button(dialog.Owner, "Right", "b", Color.Gray);
+        right.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(100f, 40f));
+        var outline = Ui.Panel(left.Owner, "Outline", Color.White);
+        outline.Owner.GetComponent<RectTransform>()!.Stretch(-6f, -6f, -6f, -6f);
+        outline.DrawOnTop = true;
+        var later = Ui.Panel(canvas.Owner, "Later", new Color(0f, 0f, 0f, 0.5f));
+        later.RaycastTarget = false;
+        left.Owner.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        run.Frames(1);
+        Assert.Same(outline, canvas.Graphics[^1]);
+        Assert.Contains(later, canvas.Graphics);
+        var l = left.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(l.Width + 24f, outline.ScreenRect.Width, 2);
+        Assert.Equal(l.X - 12f, outline.ScreenRect.X, 2);
+        // A press on the outline's rim over the right button still reaches that button.
+        var rim = new Vector2(outline.ScreenRect.Right - 1f, l.Y + l.Height * 0.5f);
+        Assert.Same(right.Owner, EventSystem.Of(run.Runtime).Raycast(rim)?.Owner);
+    }
+
+    [Fact]
     public void Window_of_1x1_lays_out_without_failing()
     {
         using var run = new HeadlessRunner();

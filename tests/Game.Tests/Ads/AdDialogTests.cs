@@ -94,6 +94,43 @@ public class AdDialogTests
         Assert.False(SceneObject.Find(HostAdOverlay.ObjectName)!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
+    // The drawn video sits centred in the window, and all it draws (the moving sweep too, the whole run long) stays
+    // inside its frame; the close button sits in the top bar beside the countdown, not over either.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 480)]
+    public void TheVideoIsCentredAndNothingOfItStraysOutOfItsFrame(int width, int height)
+    {
+        using var w = new AdWorld(ads: true);
+        w.Runner.Backend.ScreenWidth = width;
+        w.Runner.Backend.ScreenHeight = height;
+        w.WaitForAdTag();
+        w.Bridge.ShowRewardPanel("", () => { });
+        w.Runner.RunUntil(() => w.Ads.Showing(HostAdKind.Video), 600);
+        Assert.True(w.Ads.Showing(HostAdKind.Video));
+        const string video = HostAdOverlay.ObjectName + "/RewardedVideo";
+        UiRect Rect(string path) => w.Runner.FindPath(video + "/" + path)!.GetComponent<RectTransform>()!.ScreenRect;
+        static bool Inside(UiRect a, UiRect b) => a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f
+            && a.X + a.Width <= b.X + b.Width + 0.5f && a.Y + a.Height <= b.Y + b.Height + 0.5f;
+        static bool Apart(UiRect a, UiRect b) => a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+        for (int i = 0; i < 24 && w.Ads.Showing(HostAdKind.Video); i++)
+        {
+            w.Runner.Frames(10);
+            var frame = Rect("Player");
+            Assert.InRange(frame.X + frame.Width * 0.5f, width * 0.5f - 1f, width * 0.5f + 1f);
+            Assert.InRange(frame.Y + frame.Height * 0.5f, height * 0.5f - 1f, height * 0.5f + 1f);
+            Assert.True(frame.X >= 0f && frame.X + frame.Width <= width && frame.Y >= 0f && frame.Y + frame.Height <= height);
+            Assert.True(Inside(Rect("Player/Screen/Sweep"), Rect("Player/Screen")), "sweep at frame " + i);
+            var close = Rect("VideoClose");
+            Assert.True(Inside(close, frame));
+            Assert.True(close.Y > frame.Y + 2f && close.X + close.Width < frame.X + frame.Width - 2f, "close clear of the frame's edge");
+            Assert.True(close.Y + close.Height <= Rect("Player/Screen").Y, "close in the top bar");
+            Assert.True(Apart(close, Rect("Player/Countdown")));
+            Assert.True(Inside(Rect("Player/Hint"), frame) && Inside(Rect("Player/Progress"), frame));
+        }
+    }
+
     [Fact]
     public void TheOneArgumentFormShowsTheTextAndAsksAtOnceWithoutPausing()
     {

@@ -149,7 +149,11 @@ public sealed class ControlsPanelTests
         f.Run.Frames(1);
         Assert.Equal("ResumeButton", nav.Focused!.Owner.Name);
         Assert.True(nav.focusFrame!.Owner.ActiveInHierarchy);
-        Assert.Same(nav.Focused.Transform, nav.focusFrame.Owner.Transform.Parent);
+        // The outline goes round the focused button.
+        f.Run.Frames(1);
+        var outline = nav.focusFrame.ScreenRect;
+        var button = nav.Focused.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(outline.X < button.X && outline.Right > button.Right && outline.Y < button.Y && outline.Bottom > button.Bottom);
 
         f.Pad(GamepadButton.DpadRight, true);
         f.Pad(GamepadButton.DpadRight, false);

@@ -49,6 +49,51 @@ public sealed class ControlsIntroTests
         Assert.False(f.Find("GameplayRoot/HudCanvas/ControlsIntro").ActiveSelf);
     }
 
+    // The tip sits where the dialogs' titles are: every dialog hides it, and it comes back once the dialog closes.
+    public static TheoryData<string> Covers => new() { "pause", "settings", "gameover", "reward", "loop" };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void TheTipStandsBackWhileADialogIsOpen(string cover)
+    {
+        using var f = new PlayFixture();
+        var bridge = Trenchfire.Game.Scenes.Prefabs.AdObjects.Add();
+        f.Run.Frames(2);
+        var panel = f.Find("GameplayRoot/HudCanvas/ControlsIntro");
+        Assert.True(panel.ActiveSelf);
+        Action close;
+        switch (cover)
+        {
+            case "pause":
+                f.Tap(Key.Escape);
+                close = () => f.Tap(Key.Escape);
+                break;
+            case "settings":
+                f.Ui.OnCLickPause();
+                f.Settings.Open();
+                close = () => { f.Settings.Close(); f.Ui.OnCLickUnPause(); };
+                break;
+            case "gameover":
+                f.Ui.GameOver("Time Up");
+                close = () => f.Ui.OnVideoComplete();
+                break;
+            case "reward":
+                bridge.RewardDialog!.SetActive(true);
+                close = bridge.Btn_No;
+                break;
+            default:
+                bridge.LoopDialog!.SetActive(true);
+                close = bridge.Btn_NoLoop;
+                break;
+        }
+        f.Run.Frames(2);
+        Assert.False(panel.ActiveSelf, cover);
+        close();
+        f.Run.Frames(2);
+        Assert.True(panel.ActiveSelf, cover);
+        Assert.Equal(0, SceneObject.FindFirst<ControlsIntro>()!.Tip);
+    }
+
     [Fact]
     public void OtherLevelsHaveNoIntro()
     {

@@ -21,6 +21,44 @@ public sealed class MenuFlowTests
         Assert.True(f.Press(Hud + "LevelsStartDialog/Box/StartButton"));
     }
 
+    // After a level is chosen the menu's loading screen hands over to the bridge's timed panel: the two must look
+    // one and the same (artwork, caption, bar, percentage, line), only the bar's count differing.
+    [Fact]
+    public void TheBridgesLoadingPanelLooksAsTheMenusLoadingScreenDoes()
+    {
+        using var f = new MenuFixture();
+        var menu = f.Ui.loading!;
+        var bridge = AdEmpty.Instance!.Loading1!;
+        menu.SetActive(true);
+        AdEmpty.Instance.Loading(bridge);
+        f.Runner.Seconds(2f);
+        Assert.Equal(Look(menu), Look(bridge));
+        var counter = bridge.Transform.Find("LoadingCounter")!.Owner.GetComponent<Text>()!.Value;
+        Assert.EndsWith(" %", counter);
+        Assert.InRange(int.Parse(counter[..^2], System.Globalization.CultureInfo.InvariantCulture), 45, 55);
+        var fill = bridge.Transform.Find("LoadingBar/Fill")!.Owner.GetComponent<Image>()!;
+        Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
+    }
+
+    // Every graphic of a screen by its path: its picture, colour and size, and its text but the changing percentage.
+    private static List<string> Look(SceneObject screen)
+    {
+        var graphics = new List<Graphic>();
+        screen.GetComponentsInChildren(graphics);
+        var rows = new List<string>();
+        foreach (var g in graphics)
+        {
+            var path = g.Owner.Name;
+            for (var t = g.Transform.Parent; t is not null && t.Owner != screen; t = t.Parent) path = t.Owner.Name + "/" + path;
+            if (g.Owner == screen) path = ".";
+            var rt = g.GetComponent<RectTransform>()!;
+            string text = g is Text x && g.Owner.Name != "LoadingCounter" ? x.Value + " " + x.FontSize : "";
+            string picture = g is Image i ? i.Picture is { } p ? p.Width + "x" + p.Height + " " + i.Type : "" : "";
+            rows.Add(path + " " + g.Color + " " + rt.ScreenRect.Width + "x" + rt.ScreenRect.Height + " " + text + " " + picture);
+        }
+        return rows;
+    }
+
     // The level is won as the level controller would see it: its last check passes.
     private static void Win(MenuFixture f, float seconds)
     {

@@ -143,6 +143,51 @@ public sealed class MenuKeysTests
         Assert.False(f.Runner.Runtime.QuitRequested);
     }
 
+    // The bridge's dialogs sit on their own canvas above the menu: the focus goes into the top one, and its outline
+    // is drawn above that dialog, not hidden under it.
+    [Theory]
+    [InlineData("AdEmpty/CustomCanvas/Panel/RewardDialog")]
+    [InlineData("AdEmpty/CustomCanvas/Panel/LoopDialog")]
+    public void TheFocusMovesInsideAnAdDialogAndIsDrawnAboveIt(string path)
+    {
+        using var f = new MenuFixture();
+        var nav = Nav(f);
+        f.Key(Key.Tab);
+        Assert.True(nav.FocusShown);
+        var dialog = f.Find(path)!;
+        dialog.SetActive(true);
+        f.Runner.Frames(1);
+        foreach (var k in new[] { Key.Down, Key.Left, Key.Tab })
+        {
+            f.Key(k);
+            Assert.True(nav.FocusShown, k.ToString());
+            Assert.True(Under(nav.Focused!.Transform, dialog.Transform), k + ": " + nav.Focused!.Owner.Name);
+            var outline = nav.focusFrame!.Owner.GetComponent<Image>()!;
+            f.Runner.Frames(1);
+            var drawn = DrawnOrder();
+            int at = drawn.IndexOf(outline);
+            Assert.True(at >= 0, "the outline is drawn");
+            var inDialog = new List<Graphic>();
+            dialog.GetComponentsInChildren(inDialog);
+            Assert.All(inDialog.Where(g => g != outline && drawn.Contains(g)), g => Assert.True(drawn.IndexOf(g) < at, g.Owner.Name + " over the outline"));
+        }
+    }
+
+    private static bool Under(Transform t, Transform parent)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
+
+    // Every canvas's graphics, back to front, canvases in their drawing order.
+    private static List<Graphic> DrawnOrder()
+    {
+        var canvases = new List<Canvas>();
+        SceneObject.FindAll(canvases);
+        return canvases.Where(c => c.Owner.ActiveInHierarchy).OrderBy(c => c.SortOrder).SelectMany(c => c.Graphics).ToList();
+    }
+
     private static string Top(Selectable s)
     {
         var t = s.Transform;

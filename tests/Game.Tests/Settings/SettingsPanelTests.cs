@@ -8,7 +8,8 @@ namespace Trenchfire.Game.Tests.Settings;
 /// <summary>The settings panel as a player works it from the main menu.</summary>
 public sealed class SettingsPanelTests
 {
-    private const string Panel = "MainCanvas/SettingsPanel/Box/";
+    private const string Root = "MainCanvas/SettingsPanel";
+    private const string Panel = Root + "/Box/";
 
     [Fact]
     public void TheMenusSettingsButtonOpensThePanelWhoseRowsStoreApplyAndResetPerPage()
@@ -47,7 +48,25 @@ public sealed class SettingsPanelTests
 
         f.Runner.TapKey(Key.Escape);
         f.Runner.Frames(2);
-        Assert.False(f.Shown(Panel));
+        Assert.False(f.Shown(Root));
         Assert.True(f.Shown("MainCanvas/Menu/MainMenu"));
+    }
+
+    [Fact]
+    public void AtTheLargestInterfaceScaleThePanelStillFitsTheScreenSoTheScaleCanBeUndone()
+    {
+        using var f = new MenuFixture();
+        // The menu keeps its layout; here its canvas follows the scale as the level's does.
+        f.Find("MainCanvas")!.GetComponent<Canvas>()!.FollowsUiScale = true;
+        GameSettings.Set(GameSettings.UiScale, 150);
+        f.Runner.Frames(2);
+        f.Find("MainCanvas/SettingsPanel")!.GetComponent<SettingsPanel>()!.Open(SettingsTab.Video);
+        f.Runner.Seconds(1f);
+        Assert.True(f.Shown(Root));
+        var box = f.Find(Root + "/Box")!.GetComponent<RectTransform>()!.ScreenRect;
+        var screen = f.Runner.Backend;
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.Right <= screen.ScreenWidth && box.Bottom <= screen.ScreenHeight, box.ToString());
+        Assert.True(f.Press(Panel + "BackButton"));
+        Assert.False(f.Shown(Root));
     }
 }

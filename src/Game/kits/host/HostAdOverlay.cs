@@ -18,7 +18,8 @@ public sealed class HostAdOverlay : Component
     private Text skipText = null!, closeText = null!, videoCountdown = null!, noticeText = null!;
     private Button closeButton = null!;
     private Image videoProgress = null!;
-    private RectTransform videoSweep = null!;
+    private RectTransform videoSweep = null!, videoFrame = null!, videoClose = null!;
+    private Canvas canvas = null!;
     private SceneObject notice = null!;
     private AudioSource jingle = null!;
     private int shownSkip = -1, shownClose = -1, shownVideo = -1;
@@ -52,6 +53,7 @@ public sealed class HostAdOverlay : Component
         canvas.Owner.KeepAcrossLoads();
         var o = canvas.Owner.AddComponent<HostAdOverlay>();
         o.service = service;
+        o.canvas = canvas;
         o.Build(canvas.Owner);
         // The video plays while the game is paused, so its sound runs on real time.
         o.jingle = canvas.Owner.AddComponent<AudioSource>();
@@ -132,7 +134,8 @@ public sealed class HostAdOverlay : Component
     {
         // The player sits over the dimmed game, which it blocks until it ends or is closed.
         var black = Ui.Panel(c, "RewardedVideo", new Color(0f, 0f, 0f, 0.6f));
-        var frame = Ui.Element(black.Owner, "Player").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 580f));
+        var frame = Ui.Element(black.Owner, "Player").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, VideoSize);
+        videoFrame = frame;
         var frameBack = frame.Owner.AddComponent<Image>();
         frameBack.Color = new Color(0.02f, 0.02f, 0.02f, 1f);
         video = MakeCard(frame.Owner, "Screen", null, circle, 44f, 26f, 20f);
@@ -140,7 +143,11 @@ public sealed class HostAdOverlay : Component
         var screen = video.Back.Owner;
         screen.GetComponent<RectTransform>()!.Stretch(0f, 60f, 0f, 64f);
         // A light sweep crossing the screen stands for the moving picture.
-        videoSweep = Ui.Element(screen, "Sweep").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 456f));
+        videoSweep = Ui.Element(screen, "Sweep").Stretch();
+        videoSweep.AnchorMax = new Vector2(0f, 1f);
+        videoSweep.Pivot = new Vector2(0f, 0.5f);
+        videoSweep.AnchoredPosition = Vector2.Zero;
+        videoSweep.SizeDelta = new Vector2(SweepWidth, 0f);
         var sweep = videoSweep.Owner.AddComponent<Image>();
         sweep.Color = new Color(1f, 1f, 1f, 0.07f);
         sweep.RaycastTarget = false;
@@ -151,13 +158,37 @@ public sealed class HostAdOverlay : Component
         videoCountdown.Owner.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-146f, 8f), new Vector2(520f, 44f));
         videoCountdown.Color = Ink;
         var close = Ui.Button(black.Owner, "VideoClose", "× 关闭 Close", new Color(0.25f, 0.25f, 0.25f, 0.95f), service.CloseVideo, round, 19f);
-        close.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(430f, -266f), new Vector2(124f, 42f));
+        videoClose = close.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CloseSize);
+        FitVideo();
         videoProgress = Ui.FilledBar(frame.Owner, "Progress", new Color(0.15f, 0.15f, 0.15f), new Color(0.95f, 0.75f, 0.25f));
-        videoProgress.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(970f, 16f));
+        AlongBottom(videoProgress.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!, -10f, 16f);
         var hint = Ui.Label(frame.Owner, "Hint", "看完视频即可获得奖励，提前关闭将没有奖励 Watch to the end for the reward; closing early forfeits it", 17f);
-        hint.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(970f, 26f));
+        AlongBottom(hint.Owner.GetComponent<RectTransform>()!, -32f, 26f);
         hint.Color = Dim;
         black.Owner.SetActive(false);
+    }
+
+    private static readonly Vector2 VideoSize = new(1000f, 580f), CloseSize = new(124f, 42f);
+    private const float SweepWidth = 90f, TopBar = 60f;
+
+    // Across the frame's bottom, inset as far as the frame's other contents.
+    private static void AlongBottom(RectTransform rt, float y, float height)
+    {
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, y);
+        rt.SizeDelta = new Vector2(-30f, height);
+    }
+
+    /// <summary>The video frame at its size where the window (after the interface scale) has room, smaller where
+    /// not, with the close button inside its top bar.</summary>
+    private void FitVideo()
+    {
+        var room = canvas.Size;
+        var size = new Vector2(MathF.Min(VideoSize.X, room.X - 40f), MathF.Min(VideoSize.Y, room.Y - 24f));
+        if (videoFrame.SizeDelta != size) videoFrame.SizeDelta = size;
+        videoClose.AnchoredPosition = new Vector2(size.X * 0.5f - 12f - CloseSize.X * 0.5f, -size.Y * 0.5f + (TopBar - CloseSize.Y) * 0.5f + CloseSize.Y * 0.5f);
     }
 
     private static Card MakeCard(SceneObject parent, string name, Picture? round, Picture circle, float nameSize, float lineSize, float markSize)
@@ -269,7 +300,11 @@ public sealed class HostAdOverlay : Component
             video.Show(service.Product);
             float t = Math.Clamp(elapsed / s.VideoSeconds, 0f, 1f);
             videoProgress.FillAmount = t;
-            videoSweep.AnchoredPosition = new Vector2((elapsed * 420f) % 1180f - 90f, 0f);
+            FitVideo();
+            // The sweep goes to and fro inside the screen, never past its edges.
+            float span = MathF.Max(0f, videoFrame.SizeDelta.X - SweepWidth);
+            float run = span <= 0f ? 0f : (elapsed * 420f) % (2f * span);
+            videoSweep.AnchoredPosition = new Vector2(run <= span ? run : 2f * span - run, 0f);
             int left = Math.Max(0, (int)MathF.Ceiling(s.VideoSeconds - elapsed));
             if (left != shownVideo) videoCountdown.Value = (shownVideo = left) + " 秒后获得奖励 Reward in " + left + " s";
         }

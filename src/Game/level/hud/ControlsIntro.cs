@@ -27,6 +27,9 @@ public sealed class ControlsIntro : Component
     /// <summary>The panel the tip shows on.</summary>
     public SceneObject? panel;
 
+    /// <summary>The HUD's dialogs: the tip stands back while one of them is open.</summary>
+    public HudKeys? keys;
+
     private int tip = -1;
     private float moved;
     private bool aimed;
@@ -37,6 +40,13 @@ public sealed class ControlsIntro : Component
     public int Tip => tip;
 
     public static bool Done => Store.GetInt(ShownKey, 0) == 1;
+
+    /// <summary>A dialog, the settings, an ad dialog or a host ad covers the game: the tip is hidden meanwhile,
+    /// as it sits where the dialogs' titles are.</summary>
+    public bool Covered => (keys?.DialogOpen ?? false) || Settings.SettingsPanel.AnyOpen || HostBridge.InFront
+        || AdEmpty.Instance is { } bridge && (Shown(bridge.RewardDialog) || Shown(bridge.LoopDialog));
+
+    private static bool Shown(SceneObject? o) => o is not null && o.ActiveInHierarchy;
 
     protected override void OnFirstRun()
     {
@@ -70,6 +80,7 @@ public sealed class ControlsIntro : Component
                 if (weapons is { Reloading: true }) Finish();
                 break;
         }
+        if (tip >= 0) panel?.SetActive(!Covered);
     }
 
     private void Show(int index)
@@ -80,7 +91,7 @@ public sealed class ControlsIntro : Component
         if (index == 1) shotsAtStart = firer?.ShotsFired ?? 0;
         if (text is not null) text.Value = Tips[index];
         if (step is not null) step.Value = (index + 1) + " / " + Tips.Length;
-        panel?.SetActive(true);
+        panel?.SetActive(!Covered);
     }
 
     private void Finish()

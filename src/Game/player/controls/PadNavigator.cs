@@ -160,12 +160,7 @@ public sealed class PadNavigator : Component
         if (focusFrame is null) return;
         bool show = open is not null && focused is not null && (device is null || device.Mode == InputDevice.Gamepad);
         var frame = focusFrame.Owner;
-        if (show && focused is not null && frame.Transform.Parent != focused.Transform)
-        {
-            frame.Transform.SetParent(focused.Transform, false);
-            frame.Transform.SetAsLastSibling();
-            focusFrame.Stretch(-6f, -6f, -6f, -6f);
-        }
+        if (show && focused is not null) MenuNavigator.Outline(focusFrame, focused);
         if (frame.ActiveSelf != show) frame.SetActive(show);
     }
 }

@@ -1,7 +1,5 @@
-// The menu's loading screen, shown while the gameplay scene loads: the artwork, a bar and the percentage.
-using System.Numerics;
+// The menu's loading screen, shown while the gameplay scene loads, in the look the ad bridge's loading panel shares.
 using Trenchfire.Engine;
-using Trenchfire.Game.Art;
 
 namespace Trenchfire.Game.Scenes.Main;
 
@@ -13,19 +11,7 @@ public static class LoadingScreen
         // panel covers the rest of its few seconds once the level is in.
         var canvas = Ui.Canvas("LoadingCanvas", 950).Owner;
         var screen = Ui.Panel(canvas, "Loading", Color.Black);
-        var art = Ui.Panel(screen.Owner, "Picture", Color.White, MenuPictures.LoadingArt());
-        art.Owner.AddComponent<HideLoadingImage>();
-        var shade = Ui.Panel(screen.Owner, "Shade", Color.White, Pictures.VerticalGradient(new Color(0f, 0f, 0f, 0f), new Color(0f, 0f, 0f, 0.8f)));
-        shade.RaycastTarget = false;
-
-        var title = MenuStyle.Caption(screen.Owner, "Title", "加载中", "Loading", 40f, MenuStyle.Gold);
-        MenuStyle.Rect(title.Transform.Parent!.Owner).Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(600f, 70f));
-        var bar = Ui.FilledBar(screen.Owner, "LoadingBar", new Color(0f, 0f, 0f, 0.7f), MenuStyle.Gold);
-        MenuStyle.Rect(bar.Transform.Parent!.Owner).Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(640f, 26f));
-        var counter = Ui.Label(screen.Owner, "LoadingCounter", "0 %", 24f);
-        MenuStyle.Rect(counter).Place(new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(200f, 34f));
-        counter.Color = MenuStyle.Ink;
-        counter.Shadow = true;
+        var (bar, counter) = Prefabs.LoadingLook.Build(screen.Owner);
 
         var loading = screen.Owner.AddComponent<Loading>();
         loading.loadingBar = bar;

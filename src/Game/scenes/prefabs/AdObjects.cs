@@ -50,8 +50,8 @@ public static class AdObjects
         Choice(reward, "Button_No", "取消 Cancel", Grey, rounded, -120f);
         Choice(reward, "Button_Yes", "观看 Watch", Olive, rounded, 120f);
 
-        bridge.Loading1 = LoadingPanel(canvas.Owner, "Loading1", "加载中… Loading", "部署中，准备战斗 Deploying to the front");
-        bridge.Loading2 = LoadingPanel(canvas.Owner, "Loading2", "加载中… Loading", "");
+        bridge.Loading1 = LoadingPanel(canvas.Owner, "Loading1");
+        bridge.Loading2 = LoadingPanel(canvas.Owner, "Loading2");
         root.SetActive(true);
         return bridge;
     }
@@ -87,21 +87,14 @@ public static class AdObjects
         b.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 110f), new Vector2(200f, 58f));
     }
 
-    private static SceneObject LoadingPanel(SceneObject canvas, string name, string title, string tip)
+    // The bridge's timed panel looks as the menu's loading screen does; its bar counts the panel's seconds.
+    private static SceneObject LoadingPanel(SceneObject canvas, string name)
     {
-        var panel = Ui.Panel(canvas, name, new Color(0.05f, 0.055f, 0.045f, 1f)).Owner;
-        var t = Ui.Label(panel, "Title", title, 44f);
-        t.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(800f, 60f));
-        t.Color = Gold;
-        if (tip.Length > 0)
-        {
-            var tipText = Ui.Label(panel, "Tip", tip, 22f);
-            tipText.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(800f, 40f));
-            tipText.Color = Ink;
-        }
-        var fill = Ui.FilledBar(panel, "Bar", new Color(0.16f, 0.16f, 0.14f), Gold);
-        fill.Owner.Transform.Parent!.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(520f, 16f));
-        panel.AddComponent<LoadingPanelBar>().fill = fill;
+        var panel = Ui.Panel(canvas, name, Color.Black).Owner;
+        var (fill, counter) = LoadingLook.Build(panel);
+        var timer = panel.AddComponent<LoadingPanelBar>();
+        timer.fill = fill;
+        timer.counter = counter;
         panel.SetActive(false);
         return panel;
     }
