@@ -33,7 +33,8 @@ public static class StartBench
             var times = new List<double>();
             for (int i = 0; i < Rounds; i++)
             {
-                if (Once(file, mode, args) is { } r)
+                // A busy X server now and then refuses a window: that launch is tried once more.
+                if ((Once(file, mode, args, quiet: true) ?? Once(file, mode, args, quiet: false)) is { } r)
                 {
                     first.Add(r.FirstFrame);
                     times.Add(r.Interactive);
@@ -52,7 +53,7 @@ public static class StartBench
         }
     }
 
-    private static (double FirstFrame, double Interactive)? Once(string file, string mode, string args)
+    private static (double FirstFrame, double Interactive)? Once(string file, string mode, string args, bool quiet)
     {
         var data = Directory.CreateTempSubdirectory("trenchfire-start-");
         try
@@ -74,7 +75,7 @@ public static class StartBench
                 if (line.StartsWith("first_frame_ms: ", StringComparison.Ordinal) && double.TryParse(line[16..], out var f)) firstFrame = f;
                 if (line.StartsWith("interactive_ms: ", StringComparison.Ordinal) && double.TryParse(line[16..], out var ms)) return (firstFrame ?? ms, ms);
             }
-            Console.Error.WriteLine($"start bench: run gave no mark (exit {p.ExitCode}): {err.Result.Trim()}");
+            if (!quiet) Console.Error.WriteLine($"start bench: run gave no mark (exit {p.ExitCode}): {err.Result.Trim()}");
             return null;
         }
         finally

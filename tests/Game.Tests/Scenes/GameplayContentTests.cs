@@ -26,6 +26,19 @@ public sealed class GameplayContentTests
     private static BotRoutes Routes => SceneObject.FindFirst<BotRoutes>()!;
 
     [Fact]
+    public void TheVillageIsMeshedInSquaresSoTheViewCanLeaveMostOfItOut()
+    {
+        using var f = Load();
+        var village = new List<MeshRenderer>();
+        foreach (var r in RenderWorld.Current.StaticRenderers)
+            if (r.Owner.Name.StartsWith("VillageMesh", StringComparison.Ordinal)) village.Add(r);
+        // A few pieces span the map (the ground, the verges, the kerbs): their squares are large; the rest are not.
+        int small = village.Count(r => r.WorldBounds.Extents.X < 25f && r.WorldBounds.Extents.Z < 25f);
+        Assert.True(village.Count >= 12, $"the village is {village.Count} meshes");
+        Assert.True(small * 2 > village.Count, $"only {small} of {village.Count} village meshes are bounded to their square");
+    }
+
+    [Fact]
     public void EveryCountedItemIsATargetOfItsWaveAndCanBeSeenFromAPointOfTheRoutesOnItsFloor()
     {
         using var f = Load();

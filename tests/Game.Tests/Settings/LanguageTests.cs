@@ -76,5 +76,13 @@ public sealed class LanguageTests
         f.Runner.Frames(1);
         Assert.Equal(("开始游戏", ""), (zh.Shown, en.Shown));
         Assert.Equal(("开始游戏", "Play"), (zh.Value, en.Value));
+        // With one line left it takes the whole button; with both again it makes room for the English.
+        var rect = zh.Owner.GetComponent<RectTransform>()!;
+        var button = zh.Transform.Parent!.Owner.GetComponent<RectTransform>()!;
+        f.Runner.Frames(1);
+        Assert.Equal(button.Size.Y, rect.Size.Y, 1);
+        GameSettings.Set(GameSettings.Language, (int)GameLanguage.Both);
+        f.Runner.Frames(2);
+        Assert.True(rect.Size.Y < button.Size.Y - 10f);
     }
 }

@@ -42,6 +42,7 @@ public static class MenuStyle
         var text = b.Owner.Transform.Find("Text")!.Owner.GetComponent<Text>()!;
         if (english.Length == 0) return b;
         Rect(text).Stretch(4f, 0f, 4f, fontSize * 0.55f);
+        b.Owner.AddComponent<Texts.PairedLabel>().Set(Rect(text), 4f, 0f, 4f, fontSize * 0.55f);
         var en = Ui.Label(b.Owner, "English", english, MathF.Max(13f, fontSize * 0.55f), TextAnchor.LowerCenter);
         Rect(en).Stretch(4f, 0f, 4f, fontSize * 0.22f);
         en.Color = new Color(0.86f, 0.84f, 0.74f, 0.85f);
@@ -54,6 +55,7 @@ public static class MenuStyle
         var holder = Ui.Element(parent, name);
         var t = Ui.Label(holder.Owner, "Text", chinese, size, align);
         Rect(t).Stretch(0f, 0f, 0f, size * 0.65f);
+        holder.Owner.AddComponent<Texts.PairedLabel>().Set(Rect(t), 0f, 0f, 0f, size * 0.65f);
         t.Color = color;
         t.Shadow = true;
         var en = Ui.Label(holder.Owner, "English", english, MathF.Max(13f, size * 0.5f), align);
