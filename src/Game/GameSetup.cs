@@ -39,14 +39,29 @@ public static class GameSetup
         return ui is not null && ui.Alive() && ui.Owner.GetComponent<HudKeys>() is { DialogOpen: true };
     }
 
-    // Per thread like the engine's runtime, so a test that launches with the bot never hands it to another.
+    // Per thread like the engine's runtime, and held for the runtime they were registered with: a later runtime on
+    // the same thread (the next test) starts from the defaults instead of inheriting a bot or a timed death.
     [ThreadStatic] private static LaunchOptions? launch;
+    [ThreadStatic] private static Runtime? launchFor;
 
     /// <summary>The options of this run (read by scenes, for example the bot switch).</summary>
     public static LaunchOptions Launch
     {
-        get => launch ??= new LaunchOptions();
-        private set => launch = value;
+        get
+        {
+            var now = Runtime.HasCurrent ? Runtime.Current : null;
+            if (launch is null || !ReferenceEquals(launchFor, now))
+            {
+                launch = new LaunchOptions();
+                launchFor = now;
+            }
+            return launch;
+        }
+        private set
+        {
+            launch = value;
+            launchFor = Runtime.HasCurrent ? Runtime.Current : null;
+        }
     }
 
     /// <summary>True when the run should end now (for example the level's outcome is known).</summary>

@@ -86,6 +86,14 @@ public sealed class UiDriver
     public void Stop(string why)
     {
         if (Finished) return;
+        // The last step was done when the run ended on what it did (a press on "Quit" quits as the pointer comes up,
+        // a key as it goes down): only the frames left to settle were cut.
+        bool lastStepDelivered = next >= steps.Count && float.IsNaN(waitUntil) && holdFrames == 0 && pressFrames <= 1 && keyFrames <= 1;
+        if (lastStepDelivered)
+        {
+            pressFrames = keyFrames = 0;
+            return;
+        }
         int line = next > 0 && next <= steps.Count ? steps[next - 1].Line : steps.Count > 0 ? steps[^1].Line : 0;
         Failure = $"drive: line {line}: {why}";
     }

@@ -73,7 +73,9 @@ public partial class UIController : Component
         if (lc is null || lc.currentLevel is null) return;
         SetNumber(hudWaveText, ref shownWave, lc.levelsWave + 1);
         SetNumber(hudEnemyText, ref shownEnemy, lc.wavesEnemy);
-        if (player is not null) SetNumber(playerHealthText, ref shownHealth, (int)player.Health);
+        // Hit points run past the bounds (a killing blow below 0, a regeneration step above full): the read-out
+        // never shows a negative health or more than full.
+        if (player is not null) SetNumber(playerHealthText, ref shownHealth, (int)Math.Clamp(player.Health, 0f, player.maxHealth));
         if (playerWeapon is not null && ammoText is not null)
         {
             int bullets = playerWeapon.BulletsLeft, reload = playerWeapon.ReloadCount;

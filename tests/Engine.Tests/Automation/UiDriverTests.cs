@@ -102,6 +102,30 @@ public class UiDriverTests
         Assert.Empty(m.Clicks);
     }
 
+    // As the executable runs a script: frames until the script is done or the game quits, then Stop.
+    [Theory]
+    [InlineData("press Quit", null)]
+    [InlineData("wait 0.1\npress Quit", null)]
+    [InlineData("press Quit\nwait 1", "drive: line 1: the run ended before the script did")]
+    [InlineData("press Quit\npress Play", "drive: line 1: the run ended before the script did")]
+    public void AScriptWhoseLastPressQuitsTheGameHasDone(string script, string? failure)
+    {
+        var m = new Menu();
+        using var run = m.Run;
+        m.Add("Quit", "退出 Quit", new Vector2(0f, 120f)).OnClick.AddListener(Platform.Quit);
+        var driver = new UiDriver(m.Run.Runtime, DriveScript.Parse(script, out _)!, _ => false, m.Notes.Add);
+        for (int i = 0; i < 600 && !m.Run.Runtime.QuitRequested; i++)
+        {
+            driver.BeforeFrame();
+            if (driver.Finished) break;
+            m.Run.Frames(1);
+        }
+        Assert.True(m.Run.Runtime.QuitRequested);
+        driver.Stop("the run ended before the script did");
+        Assert.Equal(failure, driver.Failure);
+        Assert.Equal(failure is null, driver.Finished && driver.Failure is null);
+    }
+
     [Fact]
     public void ControlsUnderAnOpenDialogOrLockedByAGroupAreNotPressable()
     {

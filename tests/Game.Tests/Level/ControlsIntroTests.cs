@@ -94,6 +94,28 @@ public sealed class ControlsIntroTests
         Assert.Equal(0, SceneObject.FindFirst<ControlsIntro>()!.Tip);
     }
 
+    // The tip sits between the item list and the pause and items buttons, however narrow the window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    public void TheTipKeepsClearOfTheSidePanels(int width, int height)
+    {
+        using var f = new PlayFixture();
+        f.Run.Backend.ScreenWidth = width;
+        f.Run.Backend.ScreenHeight = height;
+        f.Run.Frames(3);
+        var tip = f.Find("GameplayRoot/HudCanvas/ControlsIntro").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(tip.Width > 0f);
+        foreach (var other in new[] { "ItemsList", "TasksButton", "PauseButton", "TopBar", "Clock" })
+        {
+            var r = f.Find("GameplayRoot/HudCanvas/" + other).GetComponent<RectTransform>()!.ScreenRect;
+            bool apart = tip.Right <= r.X || r.Right <= tip.X || tip.Bottom <= r.Y || r.Bottom <= tip.Y;
+            Assert.True(apart, $"{width}x{height}: the tip over {other}");
+        }
+    }
+
     [Fact]
     public void OtherLevelsHaveNoIntro()
     {

@@ -171,4 +171,26 @@ public sealed class MainMenuTests
         f.Press("MainCanvas/Menu/MainMenu/Links/PrivacyButton");
         Assert.Equal(LinkSettings.PrivacyPolicyPage(AddsManager.Account.Ostrel), platform.LastOpened);
     }
+
+    // Every text on the store's bundle cards reads at 4.5:1 on its card, the small English and "watch" lines too.
+    [Fact]
+    public void TheStoresBundleCardsTextsReadOnTheirCards()
+    {
+        using var f = new MenuFixture();
+        f.Ui.OnClickStore();
+        f.Runner.Frames(2);
+        for (int i = 1; i <= 4; i++)
+        {
+            var card = f.Find("MainCanvas/Store/Box/Bundle" + i) ?? throw new InvalidOperationException("Bundle" + i);
+            var back = card.GetComponent<Image>()!.Color;
+            var texts = new List<Text>();
+            card.GetComponentsInChildren(texts);
+            Assert.NotEmpty(texts);
+            foreach (var t in texts.Where(t => t.Value.Length > 0))
+            {
+                float r = Trenchfire.Game.Tests.Level.HudContrastTests.Ratio(t.Color, back);
+                Assert.True(r >= 4.5f, $"'{t.Value}' on Bundle{i}: {r:0.0}:1");
+            }
+        }
+    }
 }

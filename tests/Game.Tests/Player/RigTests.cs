@@ -140,5 +140,9 @@ public sealed class RigTests
         LevelsController.instence!.ourPlayer.Send("Damage", 300.5f);
         f.Runner.Frames(1);
         Assert.InRange(int.Parse(ui.playerHealthText!.Value), 690, 705);
+        // A blow far past death reads as no health at all.
+        LevelsController.instence!.ourPlayer.Send("Damage", 100000f);
+        f.Runner.Frames(1);
+        Assert.Equal("0", ui.playerHealthText!.Value);
     }
 }

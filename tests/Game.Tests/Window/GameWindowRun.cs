@@ -1,12 +1,12 @@
 // Runs the game in a window as a child process. A busy shared X server now and then refuses the windowing library;
-// the game then exits with code 3 and says so, and such a start is tried again. Any other failure is returned as is.
+// the game then exits with code 3 and says so, and such a start is tried again, waiting longer each time. Any other failure is returned as is.
 using System.Diagnostics;
 
 namespace Trenchfire.Game.Tests.Window;
 
 internal static class GameWindowRun
 {
-    public static (int ExitCode, string Errors) Run(IEnumerable<string> args, int attempts = 3, IReadOnlyDictionary<string, string>? env = null)
+    public static (int ExitCode, string Errors) Run(IEnumerable<string> args, int attempts = 5, IReadOnlyDictionary<string, string>? env = null)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -22,7 +22,8 @@ internal static class GameWindowRun
             string errors = err.Result + output.Result;
             bool windowFailedToStart = p.ExitCode == 3 && errors.Contains("display problem", StringComparison.Ordinal);
             if (!windowFailedToStart || attempt >= attempts) return (p.ExitCode, $"exit {p.ExitCode}: {errors}");
-            Thread.Sleep(500);
+            // A loaded server can refuse for seconds on end: wait longer each time (0.5, 1, 2, 4 s).
+            Thread.Sleep(500 << (attempt - 1));
         }
     }
 }

@@ -14,9 +14,10 @@ public static class MG42Clips
     private static readonly Vector3 HandAtCover = new(-0.03f, 0.07f, 0.06f);
     private static readonly Vector3 HandAway = new(-0.16f, -0.25f, 0.05f);
     private static readonly Vector3 CoverOpen = new(-75f, 0f, 0f);
-    // The gun comes down and in for the belt change, so the hand at the open cover stays low in the view.
-    private static readonly Vector3 LoadShift = new(-0.08f, -0.035f, 0.02f);
-    private static readonly Vector3 LoadTilt = new(8f, -12f, 18f);
+    // For the belt change the gun drops a little and turns its muzzle left, showing its side and the cover standing
+    // open, the hand at the feed low in the view.
+    private static readonly Vector3 LoadShift = new(-0.03f, -0.03f, 0f);
+    private static readonly Vector3 LoadTilt = new(-6f, 14f, 12f);
     private static readonly Vector3 DownPos = new(0f, -0.3f, 0.1f);
     private static readonly Vector3 DownRot = new(-40f, 10f, 25f);
 

@@ -81,6 +81,24 @@ public sealed class ControlsIntro : Component
                 break;
         }
         if (tip >= 0) panel?.SetActive(!Covered);
+        if (tip >= 0) Fit();
+    }
+
+    /// <summary>Room the tip leaves on each side for the item list (left) and the pause and items buttons (right).</summary>
+    public const float SideRoom = 292f;
+
+    public const float FullWidth = 680f, FullHeight = 52f;
+
+    // A narrow window (4:3, 5:4) has less room between the side panels: the tip narrows and takes two lines.
+    private void Fit()
+    {
+        var rt = panel?.GetComponent<RectTransform>();
+        var canvas = panel?.GetComponentInParent<Canvas>();
+        if (rt is null || canvas is null) return;
+        float width = MathF.Min(FullWidth, MathF.Max(320f, canvas.Size.X - 2f * SideRoom));
+        var size = new Vector2(width, width < FullWidth ? FullHeight + 26f : FullHeight);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        if (text is not null) text.FontSize = width < FullWidth ? 19f : 22f;
     }
 
     private void Show(int index)

@@ -39,6 +39,7 @@ internal static class PlayerBuilder
         var rig = p.AddComponent<PlayerRig>();
         var pc = kit.Controller;
         rig.healthSource = () => pc.hitpoints;
+        rig.maxHealth = pc.maxhitpoints;
         rig.reloadingSource = () => weapons.Reloading;
         rig.rotationSensitivity = kit.Rotation.sensitivity;
 

@@ -7,7 +7,7 @@ namespace Trenchfire.Game.Scenes.Main;
 
 public static class MenuStyle
 {
-    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.9f);
+    public static readonly Color PanelColor = new(0.08f, 0.09f, 0.08f, 0.97f);
     public static readonly Color Khaki = new(0.45f, 0.42f, 0.28f);
     public static readonly Color Sand = new(0.66f, 0.62f, 0.46f);
     public static readonly Color Olive = new(0.28f, 0.36f, 0.22f);

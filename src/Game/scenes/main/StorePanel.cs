@@ -41,9 +41,11 @@ public static class StorePanel
             amount.Shadow = true;
             var name = MenuStyle.Caption(card.Owner, "Name", b.Name, b.English, 22f, MenuStyle.Ink);
             MenuStyle.Rect(name.Transform.Parent!.Owner).Place(new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(200f, 44f));
+            // Sand on the olive and brick cards reads below 3:1; the light ink keeps 6:1 on both.
+            name.Transform.Parent!.Find("English")!.Owner.GetComponent<Text>()!.Color = MenuStyle.Ink;
             var watch = Ui.Label(card.Owner, "Watch", "观看视频 Watch a video", 15f);
             MenuStyle.Rect(watch).Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(200f, 24f));
-            watch.Color = MenuStyle.Sand;
+            watch.Color = MenuStyle.Ink;
         }
         MenuStyle.DialogButton(box, "CloseButton", "关闭", "Close", MenuStyle.Slate, ui.OnClickStoreBack, 0f);
     }
