@@ -44,6 +44,25 @@ public sealed class SkyScreenshotTests : IDisposable
         return best;
     }
 
+    // The pixels of a box brighter than a level: how many, and their mean colour (a disc is hundreds of them;
+    // a tracer or a lamp crossing the box only a few).
+    private static (int Count, Color Mean) BrightPart(Picture pic, int x0, int y0, int x1, int y1, double level)
+    {
+        int n = 0;
+        float r = 0, g = 0, b = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = pic.GetPixel(x, y);
+                if (Luma(c) <= level) continue;
+                n++;
+                r += c.R;
+                g += c.G;
+                b += c.B;
+            }
+        return n == 0 ? (0, Color.Black) : (n, new Color(r / n, g / n, b / n));
+    }
+
     // Distinct colours in a block of sky: one for a flat fill, dozens for a gradient.
     private static int Colours(Picture pic, int x0, int y0, int x1, int y1)
     {
@@ -62,6 +81,8 @@ public sealed class SkyScreenshotTests : IDisposable
     {
         var sun = Brightest(pic, 540, 180, 740, 336);
         Assert.True(sun.Luma > 0.88, $"brightest pixel near the sun's place only {sun.Luma:F2} at {sun.X},{sun.Y}");
+        int disc = BrightPart(pic, 540, 180, 740, 336, 0.85).Count;
+        Assert.True(disc > 300, $"only {disc} bright pixels where the sun should be");
         double around = Luma(pic.GetPixel(1000, 250));
         Assert.True(sun.Luma - around > 0.2, $"the sun ({sun.Luma:F2}) hardly brighter than the sky beside it ({around:F2})");
         // Right of the sun and its halo, clear of the HUD and of the enemy pointer that circles the crosshair.
@@ -88,8 +109,9 @@ public sealed class SkyScreenshotTests : IDisposable
         var pic = Shot(4, "0,0,10,255,8");
         var sun = Brightest(pic, 540, 220, 740, 336);
         Assert.True(sun.Luma > 0.75, $"brightest pixel near the low sun only {sun.Luma:F2} at {sun.X},{sun.Y}");
-        var c = pic.GetPixel(sun.X, sun.Y);
-        Assert.True(c.R > c.B + 0.1 && c.R >= c.G, $"the dusk sun is not warm: {c.R:F2},{c.G:F2},{c.B:F2} at {sun.X},{sun.Y}");
+        var (disc, c) = BrightPart(pic, 540, 220, 740, 336, 0.7);
+        Assert.True(disc > 300, $"only {disc} bright pixels where the low sun should be");
+        Assert.True(c.R > c.B + 0.1 && c.R >= c.G, $"the dusk sun is not warm: {c.R:F2},{c.G:F2},{c.B:F2}");
         double around = Luma(pic.GetPixel(900, 300));
         Assert.True(sun.Luma - around > 0.2, $"the sun ({sun.Luma:F2}) hardly brighter than the sky beside it ({around:F2})");
         int colours = Colours(pic, 850, 160, 1080, 310);
