@@ -24,6 +24,11 @@ public class AdUnlockedLevel : Component
         for (int i = 0; i < levelCount && first < 0; i++)
             if (!Unlocked(i)) first = i;
         holder.SetActive(first == level.levelNo && Store.GetInt(holder.Name, 0) != 1);
+        // The offer's button hides itself for good while ads are not enabled yet (a list opened in the first
+        // moment): once they are, showing the list again brings it back.
+        if (holder.ActiveSelf && AdEmpty.Instance is { AdTag: true })
+            foreach (var child in holder.Transform.Children)
+                if (child.Owner.GetComponent<ADButton>() is not null) child.Owner.SetActive(true);
     }
 
     protected override void OnFrame()

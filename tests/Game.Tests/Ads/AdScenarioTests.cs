@@ -195,6 +195,25 @@ public class AdScenarioTests
         Assert.True(SceneObject.Find("Level2")!.GetComponent<Button>()!.Interactable);
     }
 
+    // A list opened before the host had enabled ads shows no offer; opened again once they are, it does.
+    [Fact]
+    public void TheOfferComesBackOnceAdsAreEnabled()
+    {
+        using var g = new Game("Main", ads: true);
+        AdEmpty.Instance!.AdTag = false;
+        g.Menu.OnClickPlay();
+        g.Menu.OnClickGunSelectionPlay();
+        g.Runner.Frames(2);
+        bool Offered() => SceneObject.Find(LevelSelectionPanel.AdUnlockKey(1))?.Transform.Find("ADButton")?.Owner is { ActiveInHierarchy: true };
+        Assert.False(Offered());
+        g.Menu.OnClickBack();
+        g.Runner.Frames(2);
+        AdEmpty.Instance.AdTag = true;
+        g.Menu.OnClickGunSelectionPlay();
+        g.Runner.Frames(2);
+        Assert.True(Offered());
+    }
+
     [Fact]
     public void WithAdsOffEveryFlowCompletesAndNothingIsDrawn()
     {
@@ -210,7 +229,9 @@ public class AdScenarioTests
         g.Menu.OnClickPlay();
         g.Menu.OnClickGunSelectionPlay();
         g.Runner.Frames(2);
-        Assert.False(g.Shown(LevelSelectionPanel.AdUnlockKey(1) + "/ADButton"));
+        // (The holder is no root object: found by name, then its button.)
+        Assert.NotNull(SceneObject.Find(LevelSelectionPanel.AdUnlockKey(1)));
+        Assert.False(SceneObject.Find(LevelSelectionPanel.AdUnlockKey(1))!.Transform.Find("ADButton")!.Owner.ActiveInHierarchy);
 
         // Choosing a level shows the bridge's loading panel for 4 s, closes the ads and loads the level.
         g.Tap("Level1");
