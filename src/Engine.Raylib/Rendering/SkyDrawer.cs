@@ -12,8 +12,9 @@ internal sealed unsafe class SkyDrawer
     public const int Segments = 24;
     private const int CloudCount = 8, BlobsPerCloud = 4, BlobRim = 10, SunRim = 16;
 
-    // Ring elevations in degrees, horizon to zenith; the low rings are dense where the colour changes fastest.
-    private static readonly float[] RingDegrees = { -90f, -12f, 0f, 2.5f, 6f, 12f, 20f, 32f, 48f, 66f, 90f };
+    // Ring elevations in degrees, just under the horizon to the zenith; the low rings are dense where the colour
+    // changes fastest. Nothing lower: the ground hides it, and what shows there is the clear colour (the fog).
+    private static readonly float[] RingDegrees = { -4f, 0f, 2.5f, 6f, 12f, 20f, 32f, 48f, 66f, 90f };
 
     private readonly Vector3[] dome = new Vector3[RingDegrees.Length * Segments];
     private readonly Raylib_cs.Color[] domeColour = new Raylib_cs.Color[RingDegrees.Length * Segments];

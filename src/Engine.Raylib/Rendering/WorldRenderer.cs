@@ -74,7 +74,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             RL.ClearBackground(ToRl(settings.Background));
             return;
         }
-        RL.ClearBackground(ToRl(settings.SkyEnabled ? settings.SkyHorizon : settings.Background));
+        RL.ClearBackground(ToRl(settings.SkyEnabled ? (settings.FogEnabled ? settings.FogColor : settings.SkyHorizon) : settings.Background));
         Pass(world, main, width, height, true);
         var weapon = world.WeaponCamera;
         if (weapon is not null)
