@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     public bool UntilOutcome { get; set; }
     public bool Headless { get; set; }
 
+    /// <summary>A gameplay moment to stage for a screenshot (TRENCHFIRE_STAGE's text), for the run's first level only.</summary>
+    public string? Stage { get; set; }
+
     /// <summary>Address of the spreadsheet service for the more-games catalogue; null keeps the build's.</summary>
     public string? SheetUrl { get; set; }
 }
