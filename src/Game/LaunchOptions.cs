@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     public bool UntilOutcome { get; set; }
     public bool Headless { get; set; }
 
+    /// <summary>Started as a level begins to build; the build waits for it (the bar still moving) before the level shows.</summary>
+    public Func<Task>? WarmLevel { get; set; }
+
     /// <summary>Address of the spreadsheet service for the more-games catalogue; null keeps the build's.</summary>
     public string? SheetUrl { get; set; }
 }

@@ -161,6 +161,7 @@ namespace Trenchfire
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,
+                    WarmLevel = headless ? null : () => LevelWarmUp.Begin(store),
                 };
                 GameSetup.Register(runtime, launch);
                 string start = cl.Scene ?? GameSetup.StartScene;
