@@ -71,6 +71,7 @@ public static class GameplayScene
             bot.keys = hud.Keys;
             bot.rig = player.Rig;
             bot.view = player.View;
+            bot.shot = player.Kit.Firer.Transform;
             bot.rotationSensitivity = player.Rig.rotationSensitivity;
             bot.routes = routes;
         }
@@ -108,7 +109,7 @@ public static class GameplayScene
         var stage = root.AddComponent<HudStage>();
         stage.ui = ui;
         stage.player = player.Player;
-        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable), player.Kit.Inventory)) stage.Enabled = false;
+        if (!HudStage.Apply(stage, GameSetup.TakeStage(), player.Kit.Inventory)) stage.Enabled = false;
 
         if (warm is not null)
         {
