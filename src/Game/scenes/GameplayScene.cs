@@ -29,7 +29,7 @@ public static class GameplayScene
         env.Transform.SetParent(root.Transform, false);
         env.SetActive(false);
         yield return 0.05f;
-        Village.Build(env);
+        var shade = Village.Build(env);
         yield return 0.3f;
         var fittings = HouseFittings.Build(env);
         var sun = new SceneObject("Sun");
@@ -49,6 +49,10 @@ public static class GameplayScene
         var hud = GameplayHud.Build(root);
         yield return 0.75f;
         var player = PlayerBuilder.Build(hud.ScopeOverlay);
+        var dust = root.AddComponent<SunDust>();
+        dust.eye = player.View;
+        dust.sun = light;
+        dust.shade = shade;
         yield return 0.85f;
         var ui = hud.Ui;
         ui._levelController = lc;
