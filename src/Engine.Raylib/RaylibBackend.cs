@@ -237,7 +237,11 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
     }
 
     /// <summary>The window opened as the command line said: that is where the game's wishes start from.</summary>
-    public void DescribeWindow(WindowState window) => window.ReportOpened(borderless, vsyncOn, fpsCap);
+    public void DescribeWindow(WindowState window)
+    {
+        window.ReportOpened(borderless, vsyncOn, fpsCap);
+        window.ReportRenderer(SoftwareRenderer);
+    }
 
     // Applies what the game asked of the window since the last look.
     private void ApplyWindow(WindowState win)

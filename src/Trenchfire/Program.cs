@@ -162,6 +162,7 @@ namespace Trenchfire
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,
+                    WarmLevel = headless ? null : () => LevelWarmUp.Begin(store),
                     Stage = Environment.GetEnvironmentVariable(HudStage.Variable),
                 };
                 GameSetup.Register(runtime, launch);
