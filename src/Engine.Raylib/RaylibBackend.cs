@@ -91,7 +91,7 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
 
     private void OpenWindow(int width, int height)
     {
-        if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
+        if (GlProbe.Problem() is { } problem) throw new BackendStartException(problem);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
