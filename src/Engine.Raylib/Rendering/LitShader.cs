@@ -1,5 +1,5 @@
-// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced,
-// in three presets that differ in how the point lights are worked out.
+// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced, with a
+// picture or a tile atlas, in three presets that differ in how the point lights are worked out.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -23,6 +23,10 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef ATLAS
+        in vec2 vertexTexCoord2;
+        out vec2 fragTile;
+        #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
@@ -56,6 +60,9 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             fragPos = world.xyz;
             fragUv = vertexTexCoord;
+        #ifdef ATLAS
+            fragTile = vertexTexCoord2;
+        #endif
             fragColor = vertexColor;
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
         #ifdef POINTS_PER_VERTEX
@@ -91,6 +98,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef ATLAS
+        in vec2 fragTile;
+        uniform vec3 atlasTile;
+        #endif
         #ifndef POINTS_PER_VERTEX
         #ifndef POINTS_CHEAP
         in vec3 fragNormal;
@@ -102,7 +113,19 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef ATLAS
+            // The tile repeats inside its cell. The level of detail comes from the unwrapped coordinates (the wrap
+            // would pick the smallest level along every seam) and stops at 4, as far as the cells' borders hold;
+            // past that the tile fades to its mean, which the tiles keep at 0.5 so the vertex colour shows as it is.
+            vec2 uv = fragUv * tiling;
+            vec2 dx = dFdx(uv), dy = dFdy(uv);
+            float lod = 0.5 * log2(max(dot(dx, dx), dot(dy, dy))) + atlasTile.z;
+            vec3 t = textureLod(texture0, fragTile + fract(uv) * atlasTile.xy, clamp(lod, 0.0, 4.0)).rgb;
+            t = mix(t, vec3(0.5), clamp(lod - 3.5, 0.0, 1.0)) * 2.0;
+            vec4 base = vec4(t, 1.0) * colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
+        #endif
             vec3 light = fragLight;
         #if defined(POINTS_CHEAP)
             // Two lights always (the unused ones black), by squared distance alone: straight code with no loop,
@@ -138,30 +161,30 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The program kinds of a preset: plain or instanced, with a picture or an atlas.</summary>
+    public const int Plain = 0, Instanced = 1, AtlasPlain = 2, AtlasInstanced = 3, Kinds = 4;
+
+    public static int KindOf(bool instanced, bool atlas) => (instanced ? Instanced : Plain) + (atlas ? AtlasPlain : 0);
+
     // Low: point lights per vertex; Medium: per pixel by distance alone; High: per pixel with the facing.
-    private static string Source(string body, bool instanced, RenderQuality q) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "")
+    private static string Source(string body, int kind, RenderQuality q) =>
+        "#version 330\n" + ((kind & Instanced) != 0 ? "#define INSTANCED\n" : "") + (kind >= AtlasPlain ? "#define ATLAS\n" : "")
         + (q == RenderQuality.Low ? "#define POINTS_PER_VERTEX\n" : q == RenderQuality.Medium ? "#define POINTS_CHEAP\n" : "") + body;
 
-    // Indexed by preset: the plain and instanced programs and their uniform locations.
-    private readonly Shader[] plains = new Shader[3], instanceds = new Shader[3];
-    private readonly Locations[] plainLocations = new Locations[3], instLocations = new Locations[3];
-    private Locations plainLocs;
-    private Locations instLocs;
+    // Indexed by preset, then kind: the programs and their uniform locations.
+    private readonly Shader[,] programs = new Shader[3, Kinds];
+    private readonly Locations[,] locations = new Locations[3, Kinds];
+    private readonly Raylib_cs.Material[] materials = new Raylib_cs.Material[Kinds];
     private RenderQuality quality = RenderQuality.High;
-
-    public Shader Plain { get; private set; }
-    public Shader Instanced { get; private set; }
-    public Raylib_cs.Material PlainMaterial;
-    public Raylib_cs.Material InstancedMaterial;
 
     private readonly Vector4[] lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] lightCol = new Vector3[MaxPointLights];
 
     private sealed class Locations
     {
-        public int Tiling, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
+        public int Tiling, AtlasTile, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
         public Vector2 LastTiling = new(float.NaN);
+        public Vector3 LastAtlasTile = new(float.NaN);
         public Vector3 LastEmission = new(float.NaN);
         public float LastUnlit = float.NaN;
         public int LightKey = -1;
@@ -171,24 +194,24 @@ internal sealed unsafe class LitShader : IDisposable
     {
         bool ok = true;
         for (int q = 0; q < 3; q++)
-        {
-            plains[q] = RL.LoadShaderFromMemory(Source(VertexSource, false, (RenderQuality)q), Source(FragmentSource, false, (RenderQuality)q));
-            instanceds[q] = RL.LoadShaderFromMemory(Source(VertexSource, true, (RenderQuality)q), Source(FragmentSource, true, (RenderQuality)q));
-            instanceds[q].Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanceds[q], "instanceTransform");
-            ok &= RL.IsShaderValid(plains[q]) && RL.IsShaderValid(instanceds[q]);
-            plainLocations[q] = Find(plains[q]);
-            instLocations[q] = Find(instanceds[q]);
-        }
+            for (int k = 0; k < Kinds; k++)
+            {
+                var p = RL.LoadShaderFromMemory(Source(VertexSource, k, (RenderQuality)q), Source(FragmentSource, k, (RenderQuality)q));
+                if ((k & Instanced) != 0) p.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(p, "instanceTransform");
+                ok &= RL.IsShaderValid(p);
+                programs[q, k] = p;
+                locations[q, k] = Find(p);
+            }
         Ok = ok;
-        Plain = plains[(int)quality];
-        Instanced = instanceds[(int)quality];
-        plainLocs = plainLocations[(int)quality];
-        instLocs = instLocations[(int)quality];
-        PlainMaterial = RL.LoadMaterialDefault();
-        PlainMaterial.Shader = Plain;
-        InstancedMaterial = RL.LoadMaterialDefault();
-        InstancedMaterial.Shader = Instanced;
+        for (int k = 0; k < Kinds; k++)
+        {
+            materials[k] = RL.LoadMaterialDefault();
+            materials[k].Shader = programs[(int)quality, k];
+        }
     }
+
+    /// <summary>The raylib material that draws with a kind's program of the current preset.</summary>
+    public ref Raylib_cs.Material MaterialOf(int kind) => ref materials[kind];
 
     public bool Ok { get; }
 
@@ -200,13 +223,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             if (value == quality) return;
             quality = value;
-            int q = (int)value;
-            Plain = plains[q];
-            Instanced = instanceds[q];
-            plainLocs = plainLocations[q];
-            instLocs = instLocations[q];
-            PlainMaterial.Shader = Plain;
-            InstancedMaterial.Shader = Instanced;
+            for (int k = 0; k < Kinds; k++) materials[k].Shader = programs[(int)value, k];
             Invalidate();
         }
     }
@@ -214,6 +231,7 @@ internal sealed unsafe class LitShader : IDisposable
     private static Locations Find(Shader s) => new()
     {
         Tiling = RL.GetShaderLocation(s, "tiling"),
+        AtlasTile = RL.GetShaderLocation(s, "atlasTile"),
         Emission = RL.GetShaderLocation(s, "emission"),
         Unlit = RL.GetShaderLocation(s, "unlit"),
         SunDir = RL.GetShaderLocation(s, "sunDir"),
@@ -231,8 +249,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per-pass values: sun, ambient, fog, camera position (both shaders).</summary>
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambSky, Vector3 ambGround, Vector3 camPos, Vector3 fogColor, float fogDensity)
     {
-        SetScene(Plain, plainLocs, sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
-        SetScene(Instanced, instLocs, sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
+        for (int k = 0; k < Kinds; k++)
+            SetScene(programs[(int)quality, k], locations[(int)quality, k], sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
     }
 
     private static void SetScene(Shader s, Locations l, Vector3 sunDir, Vector3 sunColor, Vector3 ambSky, Vector3 ambGround, Vector3 camPos, Vector3 fogColor, float fogDensity)
@@ -248,10 +266,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-draw surface values; uploads only what changed since the last draw.</summary>
-    public void SetSurface(bool instanced, Vector2 tiling, Vector3 emission, bool unlit)
+    public void SetSurface(int kind, Vector2 tiling, Vector3 emission, bool unlit)
     {
-        var s = instanced ? Instanced : Plain;
-        var l = instanced ? instLocs : plainLocs;
+        var s = programs[(int)quality, kind];
+        var l = locations[(int)quality, kind];
         if (tiling != l.LastTiling)
         {
             l.LastTiling = tiling;
@@ -270,13 +288,24 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Sets the point lights for the next draws unless the same set (by key) is already there.</summary>
-    public void SetLights(bool instanced, int key, ReadOnlySpan<Light> lights)
+    /// <summary>An atlas kind's tile size (in texture coordinates) and log2 of its tile's side in pixels.</summary>
+    public void SetAtlas(int kind, TextureAtlas atlas)
     {
-        var l = instanced ? instLocs : plainLocs;
+        var l = locations[(int)quality, kind];
+        var size = atlas.TileSize;
+        var tile = new Vector3(size.X, size.Y, MathF.Log2(atlas.TilePixels));
+        if (tile == l.LastAtlasTile) return;
+        l.LastAtlasTile = tile;
+        RL.SetShaderValue(programs[(int)quality, kind], l.AtlasTile, &tile, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets the point lights for the next draws unless the same set (by key) is already there.</summary>
+    public void SetLights(int kind, int key, ReadOnlySpan<Light> lights)
+    {
+        var l = locations[(int)quality, kind];
         if (key == l.LightKey) return;
         l.LightKey = key;
-        var s = instanced ? Instanced : Plain;
+        var s = programs[(int)quality, kind];
         int n = Math.Min(lights.Length, quality == RenderQuality.High ? HighSlots : quality == RenderQuality.Medium ? MediumSlots : MaxPointLights);
         bool cheap = quality == RenderQuality.Medium;
         for (int i = 0; i < n; i++)
@@ -311,27 +340,20 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void ResetAll()
     {
-        for (int q = 0; q < 3; q++)
-        {
-            Reset(plainLocations[q]);
-            Reset(instLocations[q]);
-        }
+        foreach (var l in locations) Reset(l);
     }
 
     private static void Reset(Locations l)
     {
         l.LightKey = -1;
         l.LastTiling = new Vector2(float.NaN);
+        l.LastAtlasTile = new Vector3(float.NaN);
         l.LastEmission = new Vector3(float.NaN);
         l.LastUnlit = float.NaN;
     }
 
     public void Dispose()
     {
-        for (int q = 0; q < 3; q++)
-        {
-            RL.UnloadShader(plains[q]);
-            RL.UnloadShader(instanceds[q]);
-        }
+        foreach (var p in programs) RL.UnloadShader(p);
     }
 }

@@ -135,10 +135,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var b = batches[order[j]];
             var lights = picker.Pick(b.Bounds, out int key);
-            shader.SetLights(false, key, lights);
-            shader.SetSurface(false, b.Tiling, Rgb(b.Emission), b.Unlit);
-            SetMaterial(ref shader.PlainMaterial, Engine.Color.White, b.Picture);
-            RL.DrawMesh(b.Mesh, shader.PlainMaterial, Matrix4x4.Identity);
+            int kind = Kind(false, b.Atlas);
+            shader.SetLights(kind, key, lights);
+            shader.SetSurface(kind, b.Tiling, Rgb(b.Emission), b.Unlit);
+            ref var m = ref shader.MaterialOf(kind);
+            SetMaterial(ref m, Engine.Color.White, b.Atlas?.Picture ?? b.Picture);
+            RL.DrawMesh(b.Mesh, m, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
@@ -224,10 +226,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var mat = r.Material!;
         var gm = cache.Get(r.Mesh!);
         var lights = picker.Pick(box, out int key);
-        shader.SetLights(false, key, lights);
-        shader.SetSurface(false, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
-        SetMaterial(ref shader.PlainMaterial, mat.Color, mat.Picture);
-        RL.DrawMesh(gm.Mesh, shader.PlainMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        int kind = Kind(false, mat.Atlas);
+        shader.SetLights(kind, key, lights);
+        shader.SetSurface(kind, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        ref var m = ref shader.MaterialOf(kind);
+        SetMaterial(ref m, mat.Color, mat.Atlas?.Picture ?? mat.Picture);
+        RL.DrawMesh(gm.Mesh, m, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         DrawCalls++;
     }
 
@@ -244,10 +248,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var mat = g.Material;
         var gm = cache.Get(g.Mesh);
         var lights = picker.Pick(box, out int key);
-        shader.SetLights(true, key, lights);
-        shader.SetSurface(true, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
-        SetMaterial(ref shader.InstancedMaterial, mat.Color, mat.Picture);
-        fixed (Matrix4x4* m = g.Transforms) RL.DrawMeshInstanced(gm.Mesh, shader.InstancedMaterial, m, n);
+        int kind = Kind(true, mat.Atlas);
+        shader.SetLights(kind, key, lights);
+        shader.SetSurface(kind, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        ref var rm = ref shader.MaterialOf(kind);
+        SetMaterial(ref rm, mat.Color, mat.Atlas?.Picture ?? mat.Picture);
+        fixed (Matrix4x4* m = g.Transforms) RL.DrawMeshInstanced(gm.Mesh, rm, m, n);
         DrawCalls++;
     }
 
@@ -260,6 +266,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer, transparent[i].Box);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    // The program kind for a draw; an atlas also needs its tile size set on that program.
+    private int Kind(bool instanced, TextureAtlas? atlas)
+    {
+        int kind = LitShader.KindOf(instanced, atlas is not null);
+        if (atlas is not null) shader.SetAtlas(kind, atlas);
+        return kind;
     }
 
     private void SetMaterial(ref Raylib_cs.Material m, Engine.Color color, Picture? picture)

@@ -169,7 +169,7 @@ internal static class Village
         var r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         for (int row = 0; row < 3; row++)
             for (float s = -length * 0.5f + 0.35f; s < length * 0.5f; s += 0.7f)
-                b.Visual(at + Vector3.Transform(new Vector3(s + (row % 2) * 0.35f, 0.17f + row * 0.3f, 0f), r), new(0.68f, 0.3f, 0.5f), row % 2 == 0 ? Palette.Sandbag : Palette.PlasterDark, r);
+                b.Visual(at + Vector3.Transform(new Vector3(s + (row % 2) * 0.35f, 0.17f + row * 0.3f, 0f), r), new(0.68f, 0.3f, 0.5f), row % 2 == 0 ? Palette.Sandbag : Palette.SandbagDark, r);
         b.Solid(at + new Vector3(0f, 0.5f, 0f), Vector3.Transform(new Vector3(length, 1f, 0.6f), Quaternion.Identity), "Dirt", r);
     }
 
