@@ -115,13 +115,19 @@ internal sealed unsafe class LitShader : IDisposable
         {
         #ifdef ATLAS
             // The tile repeats inside its cell. The level of detail comes from the unwrapped coordinates (the wrap
-            // would pick the smallest level along every seam) and stops at 4, as far as the cells' borders hold;
-            // past that the tile fades to its mean, which the tiles keep at 0.5 so the vertex colour shows as it is.
+            // would pick the smallest level along every seam); the atlas holds levels 0 to 3 beside each other in
+            // one plain texture (see TextureAtlas), far cheaper for a software rasteriser than mipmaps. Past level 3
+            // the tile fades to its mean, which the tiles keep at 0.5 so the vertex colour shows as it is.
             vec2 uv = fragUv * tiling;
+            // Texels per pixel squared against the level thresholds (no log or power: both cost a software
+            // rasteriser dearly).
             vec2 dx = dFdx(uv), dy = dFdy(uv);
-            float lod = 0.5 * log2(max(dot(dx, dx), dot(dy, dy))) + atlasTile.z;
-            vec3 t = textureLod(texture0, fragTile + fract(uv) * atlasTile.xy, clamp(lod, 0.0, 4.0)).rgb;
-            t = mix(t, vec3(0.5), clamp(lod - 3.5, 0.0, 1.0)) * 2.0;
+            float r2 = max(dot(dx, dx), dot(dy, dy)) * atlasTile.z;
+            float l1 = step(2.0, r2), l2 = step(8.0, r2), l3 = step(32.0, r2);
+            float s = 1.0 / (1.0 + l1 + 2.0 * l2 + 4.0 * l3);
+            vec2 origin = vec2(l1 * (2.0 / 3.0) + l3 * (1.0 / 6.0), l2 * 0.5);
+            vec3 t = texture(texture0, origin + (fragTile + fract(uv) * atlasTile.xy) * s).rgb;
+            t = mix(t, vec3(0.5), clamp((r2 - 64.0) * (1.0 / 192.0), 0.0, 1.0)) * 2.0;
             vec4 base = vec4(t, 1.0) * colDiffuse * fragColor;
         #else
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
@@ -130,11 +136,15 @@ internal sealed unsafe class LitShader : IDisposable
         #if defined(POINTS_CHEAP)
             // Two lights always (the unused ones black), by squared distance alone: straight code with no loop,
             // no root and no facing, which a software rasteriser runs far faster than a loop of unknown length.
-            vec3 d0 = lightPosRange[0].xyz - fragPos;
-            vec3 d1 = lightPosRange[1].xyz - fragPos;
-            float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
-            float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
-            light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
+            // Skipped for the many draws no lamp reaches: the count is the same over the whole draw.
+            if (lightCount > 0)
+            {
+                vec3 d0 = lightPosRange[0].xyz - fragPos;
+                vec3 d1 = lightPosRange[1].xyz - fragPos;
+                float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
+                float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
+                light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
+            }
         #elif !defined(POINTS_PER_VERTEX)
             if (lightCount > 0)
             {
@@ -288,12 +298,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>An atlas kind's tile size (in texture coordinates) and log2 of its tile's side in pixels.</summary>
+    /// <summary>An atlas kind's tile size (in texture coordinates) and its tile's side in pixels, squared.</summary>
     public void SetAtlas(int kind, TextureAtlas atlas)
     {
         var l = locations[(int)quality, kind];
         var size = atlas.TileSize;
-        var tile = new Vector3(size.X, size.Y, MathF.Log2(atlas.TilePixels));
+        var tile = new Vector3(size.X, size.Y, (float)atlas.TilePixels * atlas.TilePixels);
         if (tile == l.LastAtlasTile) return;
         l.LastAtlasTile = tile;
         RL.SetShaderValue(programs[(int)quality, kind], l.AtlasTile, &tile, ShaderUniformDataType.Vec3);

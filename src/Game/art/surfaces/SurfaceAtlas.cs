@@ -25,12 +25,10 @@ public static class SurfaceAtlas
     /// mean colour is exactly its vertex colour and the world keeps its palette from afar.</summary>
     public static TextureAtlas Make()
     {
-        var pic = new Picture(Columns * CellPixels, Rows * CellPixels, "surfaces") { Smooth = true, Repeat = true };
-        var atlas = new TextureAtlas(pic, Columns, Rows, Gutter);
+        var atlas = new TextureAtlas(Columns, Rows, CellPixels, Gutter, "surfaces");
         var kinds = Enum.GetValues<Surface>();
         Parallel.For(0, kinds.Length, i => Paint(atlas, (int)kinds[i], kinds[i]));
-        atlas.FillGutters();
-        pic.Apply();
+        atlas.Finish();
         return atlas;
     }
 
