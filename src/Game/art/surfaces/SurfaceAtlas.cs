@@ -21,6 +21,16 @@ public static class SurfaceAtlas
     /// <summary>Metres one tile of s covers, 0 for a tile stretched once over each face.</summary>
     public static float Metres(Surface s) => SurfaceTiles.Metres(s);
 
+    /// <summary>A point on a face in metres along the face: across and up for walls and slopes (up is the
+    /// picture's top), x and z for floors.</summary>
+    public static Vector2 Project(Vector3 p, Vector3 normal)
+    {
+        if (MathF.Abs(normal.Y) > 0.999f) return new Vector2(p.X, p.Z);
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
+        var up = Vector3.Cross(normal, across);
+        return new Vector2(Vector3.Dot(p, across), -Vector3.Dot(p, up));
+    }
+
     /// <summary>Builds an atlas; each tile is scaled to a mean of 0.5 per channel (drawn doubled), so a surface's
     /// mean colour is exactly its vertex colour and the world keeps its palette from afar.</summary>
     public static TextureAtlas Make()

@@ -23,18 +23,8 @@ internal static class SurfaceMapping
             tiles[i] = atlas.TileOrigin((int)s);
             float metres = SurfaceAtlas.Metres(s);
             // Zero keeps the builder's own 0..1 over each face (one whole sandbag per face).
-            if (metres > 0f) uv[i] = Project(p[i], n[i]) / metres;
+            if (metres > 0f) uv[i] = SurfaceAtlas.Project(p[i], n[i]) / metres;
         }
         mesh.Uvs2 = tiles;
-    }
-
-    /// <summary>A point on a face in metres along the face: across and up for walls and slopes (up is the
-    /// picture's top), x and z for floors.</summary>
-    public static Vector2 Project(Vector3 p, Vector3 normal)
-    {
-        if (MathF.Abs(normal.Y) > 0.999f) return new Vector2(p.X, p.Z);
-        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
-        var up = Vector3.Cross(normal, across);
-        return new Vector2(Vector3.Dot(p, across), -Vector3.Dot(p, up));
     }
 }
