@@ -101,6 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef ATLAS
         in vec2 fragTile;
         uniform vec3 atlasTile;
+        uniform vec2 atlasFade;
         #endif
         #ifndef POINTS_PER_VERTEX
         #ifndef POINTS_CHEAP
@@ -113,7 +114,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec3 v = fragPos - camPos;
+            float d2 = dot(v, v);
         #ifdef ATLAS
+            vec4 base;
             // The tile repeats inside its cell. The level of detail comes from the unwrapped coordinates (the wrap
             // would pick the smallest level along every seam); the atlas holds levels 0 to 3 beside each other in
             // one plain texture (see TextureAtlas), far cheaper for a software rasteriser than mipmaps. Past level 3
@@ -127,8 +131,10 @@ internal sealed unsafe class LitShader : IDisposable
             float s = 1.0 / (1.0 + l1 + 2.0 * l2 + 4.0 * l3);
             vec2 origin = vec2(l1 * (2.0 / 3.0) + l3 * (1.0 / 6.0), l2 * 0.5);
             vec3 t = texture(texture0, origin + (fragTile + fract(uv) * atlasTile.xy) * s).rgb;
-            t = mix(t, vec3(0.5), clamp((r2 - 64.0) * (1.0 / 192.0), 0.0, 1.0)) * 2.0;
-            vec4 base = vec4(t, 1.0) * colDiffuse * fragColor;
+            // Faded out by the texel footprint and, where the renderer stops texturing far squares, by distance.
+            float fade = max(clamp((r2 - 64.0) * (1.0 / 192.0), 0.0, 1.0), clamp(d2 * atlasFade.x - atlasFade.y, 0.0, 1.0));
+            t = mix(t, vec3(0.5), fade) * 2.0;
+            base = vec4(t, 1.0) * colDiffuse * fragColor;
         #else
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
         #endif
@@ -165,8 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 lit = mix(base.rgb * light, base.rgb, unlit) + emission;
             // exp(-(d * density)^2) as exp2 of the squared distance: 1.4427 is log2(e).
-            vec3 v = fragPos - camPos;
-            float fog = exp2(-dot(v, v) * fogDensity * fogDensity * 1.4427);
+            float fog = exp2(-d2 * fogDensity * fogDensity * 1.4427);
             finalColor = vec4(mix(fogColor, lit, mix(fog, 1.0, unlit)), base.a);
         }
         """;
@@ -192,9 +197,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Locations
     {
-        public int Tiling, AtlasTile, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
+        public int Tiling, AtlasTile, AtlasFade, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
         public Vector2 LastTiling = new(float.NaN);
         public Vector3 LastAtlasTile = new(float.NaN);
+        public Vector2 LastAtlasFade = new(float.NaN);
         public Vector3 LastEmission = new(float.NaN);
         public float LastUnlit = float.NaN;
         public int LightKey = -1;
@@ -242,6 +248,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Tiling = RL.GetShaderLocation(s, "tiling"),
         AtlasTile = RL.GetShaderLocation(s, "atlasTile"),
+        AtlasFade = RL.GetShaderLocation(s, "atlasFade"),
         Emission = RL.GetShaderLocation(s, "emission"),
         Unlit = RL.GetShaderLocation(s, "unlit"),
         SunDir = RL.GetShaderLocation(s, "sunDir"),
@@ -299,14 +306,24 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>An atlas kind's tile size (in texture coordinates) and its tile's side in pixels, squared.</summary>
-    public void SetAtlas(int kind, TextureAtlas atlas)
+    /// <summary>With fade (from, to) in metres, the tile fades out over that span of distance (zero: never).</summary>
+    public void SetAtlas(int kind, TextureAtlas atlas, Vector2 fadeMetres)
     {
         var l = locations[(int)quality, kind];
         var size = atlas.TileSize;
         var tile = new Vector3(size.X, size.Y, (float)atlas.TilePixels * atlas.TilePixels);
-        if (tile == l.LastAtlasTile) return;
-        l.LastAtlasTile = tile;
-        RL.SetShaderValue(programs[(int)quality, kind], l.AtlasTile, &tile, ShaderUniformDataType.Vec3);
+        var s = programs[(int)quality, kind];
+        if (tile != l.LastAtlasTile)
+        {
+            l.LastAtlasTile = tile;
+            RL.SetShaderValue(s, l.AtlasTile, &tile, ShaderUniformDataType.Vec3);
+        }
+        // clamp(d² k - c): 0 at the first distance, 1 at the second.
+        float span = fadeMetres.Y * fadeMetres.Y - fadeMetres.X * fadeMetres.X;
+        var fade = span > 0f ? new Vector2(1f / span, fadeMetres.X * fadeMetres.X / span) : Vector2.Zero;
+        if (fade == l.LastAtlasFade) return;
+        l.LastAtlasFade = fade;
+        RL.SetShaderValue(s, l.AtlasFade, &fade, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Sets the point lights for the next draws unless the same set (by key) is already there.</summary>
@@ -358,6 +375,7 @@ internal sealed unsafe class LitShader : IDisposable
         l.LightKey = -1;
         l.LastTiling = new Vector2(float.NaN);
         l.LastAtlasTile = new Vector3(float.NaN);
+        l.LastAtlasFade = new Vector2(float.NaN);
         l.LastEmission = new Vector3(float.NaN);
         l.LastUnlit = float.NaN;
     }

@@ -126,7 +126,7 @@ internal static class SurfaceTiles
         float dome = 0.85f + 0.15f * Smooth(0.6f, 0f, f1);
         float grit = 0.75f + 0.3f * Value(u, v, 56, 53);
         var rock = Vector3.Lerp(new Vector3(1f, 0.97f, 0.92f), new Vector3(0.92f, 0.95f, 1f), Hash(id, 1, 54)) * tone * dome;
-        return Vector3.Lerp(new Vector3(0.42f, 0.38f, 0.32f) * grit, rock * (0.92f + 0.12f * Value(u, v, 40, 55)), stone);
+        return Vector3.Lerp(new Vector3(0.5f, 0.46f, 0.4f) * grit, rock * (0.92f + 0.12f * Value(u, v, 40, 55)), stone);
     }
 
     // Trodden earth: broad damp patches, fine crumbs and scattered pebbles.
