@@ -9,8 +9,9 @@ internal static class DisplayCheck
     public const string NoDisplay = "no display: set DISPLAY or pass --headless";
     public const string WaylandOnly = "no X display: this is a Wayland session without X11 (WAYLAND_DISPLAY is set, DISPLAY is not); the window needs X11 or XWayland: start XWayland and set DISPLAY, or pass --headless";
 
-    // Tests set this to reach the last line of defence (the raylib log hook) with a display that does not open.
-    private const string SkipVariable = "TRENCHFIRE_TEST_SKIP_DISPLAY_CHECK";
+    // Tests set this to reach the last line of defence (the raylib log hook): the window library then meets a
+    // display that does not open, or a driver without OpenGL 3.3, unwarned (this check and the GL probe are skipped).
+    internal const string SkipVariable = "TRENCHFIRE_TEST_SKIP_DISPLAY_CHECK";
 
     private const int Attempts = 4;
     private const int WaitMs = 250;

@@ -25,47 +25,48 @@ internal static class GlProbe
         return 0;
     };
 
-    /// <summary>False when the X display cannot give an OpenGL 3.3 core context; true when it can or when we cannot tell (Wayland, no GLX).</summary>
-    public static bool Core33Available(out string detail)
+    private const int Attempts = 4;
+    private const int WaitMs = 250;
+    private const string NoGl = "OpenGL 3.3 is needed: ";
+
+    /// <summary>
+    /// Null when the X display can give an OpenGL 3.3 core context, or when we cannot tell (Wayland, no GLX);
+    /// otherwise the reason, ready to print.
+    /// </summary>
+    public static string? Problem()
     {
-        detail = "";
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display) || Environment.GetEnvironmentVariable(DisplayCheck.SkipVariable) == "1") return null;
         IntPtr dpy = IntPtr.Zero, configs = IntPtr.Zero, ctx = IntPtr.Zero;
         IntPtr oldHandler = IntPtr.Zero;
         try
         {
-            dpy = XOpenDisplay(IntPtr.Zero);
-            // The display itself was checked just before; a refusal now is the server being busy, not missing GL.
-            if (dpy == IntPtr.Zero) return true;
+            // A busy server refuses a connection now and then, even just after the display check. A refusal that
+            // lasts is no answer: raylib would then go on without the context it needs and crash.
+            for (int attempt = 1; dpy == IntPtr.Zero && attempt <= Attempts; attempt++)
+            {
+                dpy = XOpenDisplay(IntPtr.Zero);
+                if (dpy == IntPtr.Zero && attempt < Attempts) Thread.Sleep(WaitMs);
+            }
+            if (dpy == IntPtr.Zero)
+                return $"display problem: the X display '{display}' refused the OpenGL check ({Attempts} tries); try again, or pass --headless";
             int[] fb = { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0 };
             configs = glXChooseFBConfig(dpy, XDefaultScreen(dpy), fb, out int count);
-            if (configs == IntPtr.Zero || count < 1)
-            {
-                detail = "the display offers no OpenGL framebuffer configuration";
-                return false;
-            }
+            if (configs == IntPtr.Zero || count < 1) return NoGl + "the display offers no OpenGL framebuffer configuration";
             var create = glXGetProcAddressARB("glXCreateContextAttribsARB");
-            if (create == IntPtr.Zero)
-            {
-                detail = "the OpenGL driver cannot create versioned contexts";
-                return false;
-            }
+            if (create == IntPtr.Zero) return NoGl + "the OpenGL driver cannot create versioned contexts";
             var createContext = Marshal.GetDelegateForFunctionPointer<CreateContextAttribs>(create);
             int[] attribs = { GlxContextMajor, 3, GlxContextMinor, 3, GlxContextProfileMask, GlxContextCoreBit, 0 };
             xErrors = 0;
             oldHandler = XSetErrorHandler(OnError);
             ctx = createContext(dpy, Marshal.ReadIntPtr(configs), IntPtr.Zero, 1, attribs);
             XSync(dpy, 0);
-            if (ctx == IntPtr.Zero || xErrors > 0)
-            {
-                detail = "the OpenGL driver refused a 3.3 core context";
-                return false;
-            }
-            return true;
+            if (ctx == IntPtr.Zero || xErrors > 0) return NoGl + "the OpenGL driver refused a 3.3 core context";
+            return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return null;
         }
         finally
         {

@@ -91,7 +91,7 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
 
     private void OpenWindow(int width, int height)
     {
-        if (!GlProbe.Core33Available(out var why)) throw new BackendStartException($"OpenGL 3.3 is needed: {why}");
+        if (GlProbe.Problem() is { } problem) throw new BackendStartException(problem);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -237,7 +237,11 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
     }
 
     /// <summary>The window opened as the command line said: that is where the game's wishes start from.</summary>
-    public void DescribeWindow(WindowState window) => window.ReportOpened(borderless, vsyncOn, fpsCap);
+    public void DescribeWindow(WindowState window)
+    {
+        window.ReportOpened(borderless, vsyncOn, fpsCap);
+        window.ReportRenderer(SoftwareRenderer);
+    }
 
     // Applies what the game asked of the window since the last look.
     private void ApplyWindow(WindowState win)

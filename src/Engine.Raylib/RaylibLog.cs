@@ -25,6 +25,15 @@ internal static unsafe class RaylibLog
             Console.Error.Flush();
             Environment.Exit(NoWindowExitCode);
         }
+        // The window library could not make the 3.3 core context (version or API unavailable): raylib would carry
+        // on with no window and crash.
+        if (text.StartsWith("GLFW: Error: 65543 ", StringComparison.Ordinal) || text.StartsWith("GLFW: Error: 65542 ", StringComparison.Ordinal))
+        {
+            Console.Out.Flush();
+            Console.Error.WriteLine($"trenchfire: OpenGL 3.3 is needed: the window library could not create an OpenGL 3.3 core context ({text["GLFW: Error: ".Length..]})");
+            Console.Error.Flush();
+            Environment.Exit(NoWindowExitCode);
+        }
         string tag = (TraceLogLevel)level switch
         {
             TraceLogLevel.Error => "ERROR",

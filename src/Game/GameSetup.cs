@@ -66,6 +66,17 @@ public static class GameSetup
         }
     }
 
+    /// <summary>
+    /// The staged moment for the level being loaded: the first level of the run only, so a replay or the next
+    /// level plays as it is (and is not won by the stage again).
+    /// </summary>
+    public static string? TakeStage()
+    {
+        var stage = Launch.Stage;
+        Launch.Stage = null;
+        return stage;
+    }
+
     /// <summary>True when the run should end now (for example the level's outcome is known).</summary>
     public static bool ShouldStop() => UIController.instence is { } ui && ui.Alive() && ui.Outcome != LevelOutcome.Playing;
 

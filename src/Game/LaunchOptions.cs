@@ -16,6 +16,12 @@ public sealed class LaunchOptions
     public bool UntilOutcome { get; set; }
     public bool Headless { get; set; }
 
+    /// <summary>Started as a level begins to build; the build waits for it (the bar still moving) before the level shows.</summary>
+    public Func<Task>? WarmLevel { get; set; }
+
+    /// <summary>A gameplay moment to stage for a screenshot (TRENCHFIRE_STAGE's text), for the run's first level only.</summary>
+    public string? Stage { get; set; }
+
     /// <summary>Address of the spreadsheet service for the more-games catalogue; null keeps the build's.</summary>
     public string? SheetUrl { get; set; }
 }

@@ -6,6 +6,7 @@ using Trenchfire.Engine;
 using Trenchfire.Engine.Raylib;
 using Trenchfire.Game;
 using Trenchfire.Game.Kits.Host;
+using Trenchfire.Game.Scenes.Gameplay;
 using Trenchfire.Game.Scenes.Prefabs;
 
 var cl = CommandLine.Parse(args, GameSetup.LevelCount);
@@ -161,6 +162,8 @@ namespace Trenchfire
                     UntilOutcome = cl.UntilOutcome,
                     Headless = headless,
                     SheetUrl = sheetUrl,
+                    WarmLevel = headless ? null : () => LevelWarmUp.Begin(store),
+                    Stage = Environment.GetEnvironmentVariable(HudStage.Variable),
                 };
                 GameSetup.Register(runtime, launch);
                 string start = cl.Scene ?? GameSetup.StartScene;

@@ -35,6 +35,7 @@ internal sealed class ParticleDrawer : IDisposable
                 if (em.Additive != additive || em.ParticleCount == 0 || !cam.DrawsLayer(em.Owner.Layer)) continue;
                 var tex = em.Picture is null ? dot : cache.Get(em.Picture);
                 var toWorld = em.WorldSpace ? Matrix4x4.Identity : em.Transform.LocalToWorld;
+                bool fades = em.FadeNear > 0f || em.FadeFar > 0f;
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.SetTexture(tex.Id);
                 var ps = em.Particles;
@@ -52,8 +53,9 @@ internal sealed class ParticleDrawer : IDisposable
                     float size = em.SizeAt(f) * p.SizeScale * 0.5f;
                     if (size <= 0f) continue;
                     var c = em.ColorAt(f);
-                    if (c.A <= 0.003f) continue;
                     var pos = em.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+                    if (fades) c.A *= em.DistanceFade(Vector3.Distance(pos, camPos));
+                    if (c.A <= 0.003f) continue;
                     Vector3 ax, ay;
                     if (em.Stretch > 0f && p.Velocity.LengthSquared() > 1e-4f)
                     {

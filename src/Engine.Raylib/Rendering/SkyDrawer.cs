@@ -1,13 +1,14 @@
 // The sky: a vertex-coloured dome (fog colour at the horizon up to the top colour, a broad warm glow toward the sun),
-// a soft sun disc and a few soft clouds, all as large triangles with colours at their corners and no shader of
-// their own, so the software rasteriser spends one interpolation per pixel. Drawn around the eye (rotation only)
-// with a projection that puts every vertex at the far plane: the depth test keeps it to pixels nothing covered.
+// a soft sun disc and a few soft clouds, all as large triangles with colours at their corners drawn by a program
+// that reads no texture, so the software rasteriser spends one interpolation per pixel. Drawn around the eye
+// (rotation only) with a projection that puts every vertex at the far plane: the depth test keeps it to pixels
+// nothing covered. The sun's wide glow lives in the dome's colours, not in a blended ring.
 using System.Numerics;
 using Raylib_cs;
 
 namespace Trenchfire.Engine.Raylib;
 
-internal sealed unsafe class SkyDrawer
+internal sealed unsafe class SkyDrawer : IDisposable
 {
     public const int Segments = 24;
     private const int CloudCount = 8, BlobsPerCloud = 4, BlobRim = 10, SunRim = 16;
@@ -21,6 +22,7 @@ internal sealed unsafe class SkyDrawer
     private readonly Vector3[] blobDir = new Vector3[CloudCount * BlobsPerCloud];
     private readonly Vector2[] blobSize = new Vector2[CloudCount * BlobsPerCloud];
     private readonly float[] blobShade = new float[CloudCount * BlobsPerCloud];
+    private readonly VertexColourShader program = new();
 
     public SkyDrawer()
     {
@@ -113,6 +115,7 @@ internal sealed unsafe class SkyDrawer
         Rlgl.MultMatrixf((float*)&skyView);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        program.Begin();
 
         Rlgl.Begin(DrawMode.Quads);
         for (int r = 0; r + 1 < RingDegrees.Length; r++)
@@ -131,6 +134,7 @@ internal sealed unsafe class SkyDrawer
         if (sun is not null && sunPos.Y > -0.03f) DrawSun(sunPos, sunColour);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        program.End();
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -181,9 +185,8 @@ internal sealed unsafe class SkyDrawer
         var glow = ToRl(sunColour, 0.55f);
         // White-hot by day, the light's own orange when low.
         var core = ToRl(Vector3.Lerp(sunColour, Vector3.One, 0.75f - 0.5f * low), 1f);
-        // Halo: bright near the disc, gone 14 degrees out.
-        Ring(sunPos, side, up, 0f, 4f * deg, glow, ToRl(sunColour, 0.28f));
-        Ring(sunPos, side, up, 4f * deg, 14f * deg, ToRl(sunColour, 0.28f), ToRl(sunColour, 0f));
+        // A tight glow just round the disc; the wide one is in the dome.
+        Ring(sunPos, side, up, 0f, 5f * deg, glow, ToRl(sunColour, 0f));
         // Disc with a soft edge.
         Ring(sunPos, side, up, 0f, 1.6f * deg, core, core);
         Ring(sunPos, side, up, 1.6f * deg, 2.2f * deg, core, ToRl(Vector3.Lerp(sunColour, Vector3.One, 0.5f), 0f));
@@ -232,4 +235,6 @@ internal sealed unsafe class SkyDrawer
 
     private static Raylib_cs.Color ToRl(Vector3 c, float a) =>
         new(Engine.Color.ToByte(c.X), Engine.Color.ToByte(c.Y), Engine.Color.ToByte(c.Z), Engine.Color.ToByte(a));
+
+    public void Dispose() => program.Dispose();
 }

@@ -358,6 +358,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         batcher.Dispose();
         particles.Dispose();
+        sky.Dispose();
         shader.Dispose();
     }
 }

@@ -90,6 +90,21 @@ public sealed class ParticleEmitter : Component
     /// <summary>Runs on real time when set (menus while the game is paused).</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>
+    /// Distances from the eye over which particles fade in (0 to FadeNear) and out (FadeFar/2 to FadeFar); 0 leaves
+    /// that end unfaded. For fine specks that would be a blot up close and a flicker of single pixels far off.
+    /// </summary>
+    public float FadeNear { get; set; }
+    public float FadeFar { get; set; }
+
+    /// <summary>The distance fade (0 to 1) of a particle this far from the eye.</summary>
+    public float DistanceFade(float distance)
+    {
+        float k = FadeNear > 0f ? Math.Clamp(distance / FadeNear, 0f, 1f) : 1f;
+        if (FadeFar > 0f) k *= Math.Clamp((FadeFar - distance) / (FadeFar * 0.5f), 0f, 1f);
+        return k;
+    }
+
     public int ParticleCount => count;
 
     /// <summary>Emission is running (Play called, not stopped, duration not over).</summary>
@@ -154,6 +169,27 @@ public sealed class ParticleEmitter : Component
                 Spin = SpinMax * (rng.NextSingle() * 2f - 1f),
             };
         }
+    }
+
+    /// <summary>
+    /// One particle at a point (world or emitter space, as WorldSpace says) with a velocity and a size factor, for
+    /// emitters that pick their own places; false when the pool is full. A random source of the caller's keeps a
+    /// cosmetic effect out of the game's seeded sequence.
+    /// </summary>
+    public bool EmitAt(Vector3 position, Vector3 velocity, float sizeScale = 1f, Random? random = null)
+    {
+        if (count >= maxParticles || Owner is null) return false;
+        var rng = random ?? Runtime.Current.Random;
+        particles[count++] = new Particle
+        {
+            Position = position,
+            Velocity = velocity,
+            Lifetime = MathF.Max(0.01f, LifetimeMin + (LifetimeMax - LifetimeMin) * rng.NextSingle()),
+            SizeScale = sizeScale * (1f + SizeJitter * (rng.NextSingle() * 2f - 1f)),
+            Rotation = rng.NextSingle() * MathF.Tau,
+            Spin = SpinMax * (rng.NextSingle() * 2f - 1f),
+        };
+        return true;
     }
 
     /// <summary>Size of a particle at a fraction of its life.</summary>

@@ -71,6 +71,41 @@ public static class Pictures
         return p;
     }
 
+    /// <summary>
+    /// A billowy puff for smoke and dust: a few overlapping soft lobes broken up by noise, fading out well inside
+    /// the square (no hard edge when turned), a little darker in its dense middle.
+    /// </summary>
+    public static Picture Puff(int size = 64, int seed = 1)
+    {
+        var p = new Picture(size, size, "Puff") { Repeat = false };
+        Span<Vector3> lobes = stackalloc Vector3[6];
+        for (int i = 0; i < lobes.Length; i++)
+        {
+            float a = i * MathF.Tau / lobes.Length + Hash(i, 0, 97, seed) * 0.8f;
+            float off = i == 0 ? 0f : 0.22f + 0.12f * Hash(i, 1, 97, seed);
+            lobes[i] = new Vector3(MathF.Cos(a) * off, MathF.Sin(a) * off, i == 0 ? 0.5f : 0.3f + 0.1f * Hash(i, 2, 97, seed));
+        }
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var q = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f) * 2f;
+                float d = 0f;
+                foreach (var l in lobes)
+                {
+                    float t = Math.Clamp(1f - Vector2.Distance(q, new Vector2(l.X, l.Y) * 2f) / (l.Z * 2f), 0f, 1f);
+                    d = MathF.Max(d, t * t * (3f - 2f * t));
+                }
+                float n = 0.5f * TileNoise(x * 6f / size, y * 6f / size, 6, seed) + 0.25f * TileNoise(x * 12f / size, y * 12f / size, 12, seed + 1);
+                float a = Math.Clamp(d * (0.55f + 0.6f * n), 0f, 1f);
+                a *= Math.Clamp((1f - q.Length()) * 4f, 0f, 1f);
+                float shade = 1f - 0.18f * d;
+                p.SetPixel(x, y, new Color(shade, shade, shade, a));
+            }
+        }
+        return p;
+    }
+
     /// <summary>A filled rounded rectangle with an optional border, for sliced UI panels and buttons.</summary>
     public static Picture RoundedRect(int size, int radius, Color fill, Color border, int borderWidth = 0)
     {

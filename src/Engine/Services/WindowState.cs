@@ -73,6 +73,12 @@ public sealed class WindowState
         set => uiScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
+    /// <summary>The picture is filled by the processor (a software rasteriser), as the backend found at start.</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>Records what fills the window's pixels.</summary>
+    public void ReportRenderer(bool software) => SoftwareRenderer = software;
+
     /// <summary>Records a change the window made itself (F11), without asking for it again.</summary>
     public void ReportFullscreen(bool on) => fullscreen = on;
 

@@ -7,6 +7,7 @@ using Trenchfire.Engine;
 using Trenchfire.Game.Kits.Characters;
 using Trenchfire.Game.Kits.Props;
 using Trenchfire.Game.Kits.Weapons;
+using Trenchfire.Game.Weapons;
 
 namespace Trenchfire.Game;
 
@@ -16,6 +17,9 @@ public class LevelBot : Component
     public HudKeys keys = null!;
     public PlayerRig rig = null!;
     public Transform view = null!;
+
+    /// <summary>Where the shots leave from: the view under the head's sway and the camera kick.</summary>
+    public Transform? shot;
     public BotRoutes? routes;
 
     /// <summary>Degrees the view turns per unit of look-axis value (the rotation's own setting).</summary>
@@ -24,8 +28,11 @@ public class LevelBot : Component
     /// <summary>Seconds a dialog stays up before the bot presses its button (real time: dialogs freeze the game).</summary>
     public float pressDelay = 0.6f;
 
-    /// <summary>Most the bot turns in one frame, in degrees (a quick but human flick).</summary>
-    public float maxTurnPerFrame = 5f;
+    /// <summary>Fastest the bot turns, in degrees a second (a quick but human flick).</summary>
+    public float maxTurnRate = 300f;
+
+    /// <summary>How quickly the aim closes on its point: the share of the error left after a second is e^-rate.</summary>
+    public float aimRate = 36f;
 
     /// <summary>Aim tolerance on an item, metres either side of its middle: small things need a steady aim.</summary>
     public float itemTolerance = 0.05f;
@@ -150,10 +157,10 @@ public class LevelBot : Component
             quietSince = now;
             var aim = target is not null ? AimPoint(target) : item!.AimPoint;
             float dist = Vector3.Distance(eye, aim);
-            var (yawErr, pitchErr) = Turn(input, me, eye, aim);
-            lastErr = (yawErr, pitchErr);
             // Items are small: aim down the sights for them unless they are close.
             input.zoom = dist > (item is not null ? 2.5f : 6f);
+            var (yawErr, pitchErr) = Turn(input, me, eye, aim);
+            lastErr = (yawErr, pitchErr);
             float half = item is not null ? itemTolerance : NeedHeadShots() ? 0.09f : 0.18f;
             float tolerance = MathF.Atan2(half, dist) * MathUtil.Rad2Deg + 0.15f;
             bool onTarget = MathF.Abs(yawErr) < tolerance && MathF.Abs(pitchErr) < tolerance;
@@ -379,7 +386,9 @@ public class LevelBot : Component
         float wantPitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * MathUtil.Rad2Deg;
         var f = me.Transform.Forward;
         float yaw = MathF.Atan2(-f.X, -f.Z) * MathUtil.Rad2Deg;
-        float pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        // Pitch as the next shot will leave: the sway and the kick still settling, and the kick the shot itself
+        // gives before its ray is cast (a steady aim on the point would put every shot that much high).
+        float pitch = MathF.Asin(Math.Clamp((shot ?? view).Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg + NextKick();
         float ey = MathUtil.Wrap180(wantYaw - yaw);
         // Turning round: the look input lands a frame late, so near 180° the error would flip side every frame;
         // keep turning the way the turn began.
@@ -389,13 +398,24 @@ public class LevelBot : Component
         float gain = rotationSensitivity * rig.lookSensitivity * rig.lookScale;
         if (gain > 1e-5f)
         {
-            float sy = Math.Clamp(ey * 0.45f, -maxTurnPerFrame, maxTurnPerFrame);
-            float sp = Math.Clamp(ep * 0.45f, -maxTurnPerFrame, maxTurnPerFrame);
+            // Per second, not per frame, so a slow machine turns as fast; the share stays under one half because
+            // the look lands a frame late and a larger bite would swing past the point.
+            float dt = MathF.Max(GameTime.Delta, 1e-4f);
+            float share = MathF.Min(1f - MathF.Exp(-aimRate * dt), 0.5f);
+            float most = maxTurnRate * dt;
+            float sy = Math.Clamp(ey * share, -most, most);
+            float sp = Math.Clamp(ep * share, -most, most);
             // The rotation turns yaw against the look axis and pitch with it.
             input.lookX = -sy / gain;
             input.lookY = sp / gain;
         }
         return (ey, ep);
+    }
+
+    private float NextKick()
+    {
+        var gun = rig.Weapons?.inventory?.SelectedWeapon?.GetComponent<Firearm>();
+        return gun is null ? 0f : gun.Recoil * CameraRecoil.DegreesPerKick * CameraRecoil.KickFrame;
     }
 
     // Holds fire while a civilian stands near the line to the target, in front of or just behind it.

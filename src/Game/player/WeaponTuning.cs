@@ -64,39 +64,7 @@ public sealed record WeaponTuning
             f.currentammo = Magazine;
             f.clipSize = Magazine;
             f.ammo = Reserve;
-        }
-        switch (w)
-        {
-            case BoltActionRifle r:
-                r.spreadNormal = SpreadHip;
-                r.spreadAim = SpreadAim;
-                r.inaccuracy = SpreadHip;
-                (r.damage, r.range, r.force, r.projectilecount) = (Damage, Range, Force, Rays);
-                r.fireAnimSpeed = FireClipSpeed;
-                r.shellejectdelay = ShellEjectDelay;
-                break;
-            case trenchgun t:
-                t.spreadNormal = SpreadHip;
-                t.spreadAim = SpreadAim;
-                (t.damage, t.range, t.force, t.projectilecount) = (Damage, Range, Force, Rays);
-                t.shellejectdelay = ShellEjectDelay;
-                break;
-            case MG42Shooter m:
-                m.inaccuracy = SpreadHip;
-                (m.damage, m.range, m.force, m.projectilecount) = (Damage, Range, Force, Rays);
-                m.fireAnimSpeed = FireClipSpeed;
-                m.shellejectdelay = ShellEjectDelay;
-                break;
-            case akimboshooter p:
-                p.spreadNormal = SpreadHip;
-                p.spreadAim = SpreadAim;
-                (p.damage, p.range, p.force, p.projectilecount) = (Damage, Range, Force, Rays);
-                p.fireAnimSpeed = FireClipSpeed;
-                p.shellejectdelay = ShellEjectDelay;
-                break;
-            case panzershreck l:
-                l.fireAnimSpeed = FireClipSpeed;
-                break;
+            ShotFields.Apply(f, this);
         }
     }
 }

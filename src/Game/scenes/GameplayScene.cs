@@ -1,6 +1,7 @@
 // Builds the gameplay scene in code: the village, every level object with its waves, the player, the HUD and
 // the level controller (created first, so the chosen level is the only one that ever wakes). It is built in
 // steps, each yielding the share done, so the loading bar follows the real work.
+using System.Diagnostics;
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Scenes.Prefabs;
@@ -10,8 +11,12 @@ namespace Trenchfire.Game.Scenes;
 
 public static class GameplayScene
 {
+    /// <summary>Longest the build waits for the level's warm-up before it shows the level anyway.</summary>
+    public static readonly TimeSpan WarmUpWait = TimeSpan.FromSeconds(8);
+
     public static IEnumerable<float> Build(Scene scene)
     {
+        var warm = GameSetup.Launch.WarmLevel?.Invoke();
         AdObjects.Add();
         var root = new SceneObject("GameplayRoot");
         root.SetActive(false);
@@ -24,7 +29,7 @@ public static class GameplayScene
         env.Transform.SetParent(root.Transform, false);
         env.SetActive(false);
         yield return 0.05f;
-        Village.Build(env);
+        var shade = Village.Build(env);
         yield return 0.3f;
         var fittings = HouseFittings.Build(env);
         var sun = new SceneObject("Sun");
@@ -44,6 +49,10 @@ public static class GameplayScene
         var hud = GameplayHud.Build(root);
         yield return 0.75f;
         var player = PlayerBuilder.Build(hud.ScopeOverlay);
+        var dust = root.AddComponent<SunDust>();
+        dust.eye = player.View;
+        dust.sun = light;
+        dust.shade = shade;
         yield return 0.85f;
         var ui = hud.Ui;
         ui._levelController = lc;
@@ -66,6 +75,7 @@ public static class GameplayScene
             bot.keys = hud.Keys;
             bot.rig = player.Rig;
             bot.view = player.View;
+            bot.shot = player.Kit.Firer.Transform;
             bot.rotationSensitivity = player.Rig.rotationSensitivity;
             bot.routes = routes;
         }
@@ -103,8 +113,18 @@ public static class GameplayScene
         var stage = root.AddComponent<HudStage>();
         stage.ui = ui;
         stage.player = player.Player;
-        if (!HudStage.Apply(stage, Environment.GetEnvironmentVariable(HudStage.Variable), player.Kit.Inventory)) stage.Enabled = false;
+        if (!HudStage.Apply(stage, GameSetup.TakeStage(), player.Kit.Inventory)) stage.Enabled = false;
 
+        if (warm is not null)
+        {
+            // The bar creeps on towards full while the warm-up runs; a failed one is as good as done.
+            var waited = Stopwatch.StartNew();
+            while (!((IAsyncResult)warm).AsyncWaitHandle.WaitOne(3) && waited.Elapsed < WarmUpWait)
+            {
+                double s = waited.Elapsed.TotalSeconds;
+                yield return 0.85f + (float)(0.14 * s / (s + 0.5));
+            }
+        }
         root.SetActive(true);
         yield return 1f;
     }

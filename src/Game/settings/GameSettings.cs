@@ -84,22 +84,30 @@ public static class GameSettings
         throw new ArgumentException("no setting " + key, nameof(key));
     }
 
+    /// <summary>The preset of a player who never chose: Medium where a software rasteriser fills every pixel on the
+    /// processor, High elsewhere. Only applied, never stored, so the same player later on a graphics card gets High.</summary>
+    public static int DefaultQuality(bool softwareRenderer) => softwareRenderer ? 1 : 2;
+
+    /// <summary>The quality in force was picked for this machine, not by the player.</summary>
+    public static bool QualityIsAutomatic => Runtime.HasCurrent && Runtime.Current.Platform.Window.SoftwareRenderer && !Store.HasKey(Quality);
+
     /// <summary>The stored value within its range, or the default when absent or unreadable.</summary>
     public static int Get(string key) => Get(Info(key));
 
     public static int Get(SettingInfo s)
     {
         if (!Runtime.HasCurrent) return s.Default;
+        int def = s.Key == Quality ? DefaultQuality(Runtime.Current.Platform.Window.SoftwareRenderer) : s.Default;
         int v;
         if (s.StoredAsFloat)
         {
-            float f = Store.GetFloat(s.Key, s.Default / 100f);
-            if (!float.IsFinite(f)) return s.Default;
+            float f = Store.GetFloat(s.Key, def / 100f);
+            if (!float.IsFinite(f)) return def;
             v = (int)MathF.Round(f * 100f);
         }
-        else v = Store.GetInt(s.Key, s.Default);
+        else v = Store.GetInt(s.Key, def);
         // A choice the game does not know reads as the default; a number out of range as its nearest end.
-        if (s.Kind != SettingKind.Slider && (v < s.Min || v > s.Max)) return s.Default;
+        if (s.Kind != SettingKind.Slider && (v < s.Min || v > s.Max)) return def;
         return Math.Clamp(v, s.Min, s.Max);
     }
 

@@ -52,9 +52,13 @@ public sealed class SettingRow : Component
             GameSettings.Fullscreen => info.Choices[p.Window.Fullscreen ? 1 : 0],
             GameSettings.VSync => info.Choices[p.Window.VSync ? 1 : 0],
             GameSettings.FpsCap => p.Window.FpsCap == 0 ? info.Choices[0] : p.Window.FpsCap.ToString(CultureInfo.InvariantCulture),
+            GameSettings.Quality when GameSettings.QualityIsAutomatic => Shown(info, GameSettings.Get(info)) + AutomaticMark,
             _ => null,
         };
     }
+
+    /// <summary>After a value the game chose for this machine.</summary>
+    public const string AutomaticMark = " · 自动 Auto";
 
     /// <summary>How a value reads: its choice label, or the number with its unit.</summary>
     public static string Shown(SettingInfo s, int v)

@@ -39,10 +39,13 @@ public sealed class SettingsPanel : Component
 
     public bool IsOpen => Owner.ActiveInHierarchy;
 
+    // Held for the runtime it opened in: a panel left open by an earlier runtime on the thread (the last test)
+    // is no panel of this game, and would keep the music down and the level's tips hidden.
     [ThreadStatic] private static SettingsPanel? lastOpened;
+    [ThreadStatic] private static Runtime? lastOpenedIn;
 
     /// <summary>True while a settings panel is open anywhere (the music steps back).</summary>
-    public static bool AnyOpen => lastOpened.Alive() && lastOpened!.IsOpen;
+    public static bool AnyOpen => lastOpened.Alive() && Runtime.HasCurrent && ReferenceEquals(lastOpenedIn, Runtime.Current) && lastOpened!.IsOpen;
 
     public void Open() => Open(Tab);
 
@@ -59,7 +62,11 @@ public sealed class SettingsPanel : Component
         Owner.SetActive(false);
     }
 
-    protected override void OnEnabled() => lastOpened = this;
+    protected override void OnEnabled()
+    {
+        lastOpened = this;
+        lastOpenedIn = Runtime.Current;
+    }
 
     public void Show(SettingsTab tab)
     {

@@ -56,6 +56,19 @@ public abstract class Firearm : RigWeapon
     /// <summary>A reload request; dropped when it cannot be served.</summary>
     public abstract void reload();
 
+    /// <summary>
+    /// The start of a ray gun's frame: a held Reload asks for one, the firer takes this frame's spread, the views
+    /// ease, the HUD counts the magazine. Returns the frame's pose step.
+    /// </summary>
+    protected float RayGunFrameStart(RaycastFirer? firer, float spread)
+    {
+        if (Held(RigBindings.Reload) && currentammo != clipSize && ammo > 0) reload();
+        if (firer is not null) firer.spread = spread;
+        EaseFieldsOfView(nextField, weaponnextfield);
+        if (inventory is not null) inventory.MagazineCount = currentammo;
+        return speed * GameTime.Delta;
+    }
+
     public virtual void doRetract() => PlayAnim(hideAnim);
 
     public void doNormal()

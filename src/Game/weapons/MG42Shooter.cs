@@ -67,12 +67,8 @@ public sealed class MG42Shooter : MagazineFirearm
 
     protected override void OnFrame()
     {
-        if (Held(RigBindings.Reload) && currentammo != clipSize && ammo > 0) reload();
-        float step = speed * GameTime.Delta;
         // Aiming steadies the view, not the gun: the spread stays at its setting.
-        if (weaponfirer is not null) weaponfirer.spread = inaccuracy;
-        EaseFieldsOfView(nextField, weaponnextfield);
-        if (inventory is not null) inventory.MagazineCount = currentammo;
+        float step = RayGunFrameStart(weaponfirer, inaccuracy);
         GrenadeAndMeleeRequests();
 
         if (retract) PulledBackPose(step);

@@ -65,11 +65,7 @@ public sealed class akimboshooter : MagazineFirearm
 
     protected override void OnFrame()
     {
-        if (Held(RigBindings.Reload) && currentammo != clipSize && ammo > 0) reload();
-        float step = speed * GameTime.Delta;
-        if (weaponfirer is not null) weaponfirer.spread = inaccuracy;
-        EaseFieldsOfView(nextField, weaponnextfield);
-        if (inventory is not null) inventory.MagazineCount = currentammo;
+        float step = RayGunFrameStart(weaponfirer, inaccuracy);
         GrenadeAndMeleeRequests();
 
         if (retract) PulledBackPose(step);

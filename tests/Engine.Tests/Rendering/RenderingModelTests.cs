@@ -102,6 +102,42 @@ public class RenderingModelTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 3f, 1f)] // no fade set: always whole
+    [InlineData(0.5f, 8f, 0.25f, 0.5f)] // fading in close to the eye
+    [InlineData(0.5f, 8f, 3f, 1f)] // between the ends
+    [InlineData(0.5f, 8f, 6f, 0.5f)] // fading out past half the far distance
+    [InlineData(0.5f, 8f, 9f, 0f)] // gone beyond it
+    [InlineData(0f, 8f, 0f, 1f)] // no near fade: whole at the eye
+    public void Distance_fade_in_near_and_out_far(float near, float far, float distance, float expected)
+    {
+        using var run = new HeadlessRunner();
+        var e = new SceneObject("Fx").AddComponent<ParticleEmitter>();
+        e.FadeNear = near;
+        e.FadeFar = far;
+        Assert.Equal(expected, e.DistanceFade(distance), 3);
+    }
+
+    [Fact]
+    public void Emitting_at_a_point_fills_the_pool_and_no_further()
+    {
+        using var run = new HeadlessRunner();
+        var e = new SceneObject("Fx").AddComponent<ParticleEmitter>();
+        e.Rate = 0f;
+        e.MaxParticles = 3;
+        e.LifetimeMin = e.LifetimeMax = 2f;
+        var at = new Vector3(4f, 1f, -2f);
+        for (int i = 0; i < 3; i++) Assert.True(e.EmitAt(at, Vector3.UnitY));
+        Assert.False(e.EmitAt(at, Vector3.UnitY));
+        Assert.Equal(3, e.ParticleCount);
+        Assert.Equal(at, e.Particles[0].Position);
+        run.Seconds(1f);
+        // Moved by its own velocity, still alive halfway through its life.
+        Assert.Equal(at.Y + 1f, e.Particles[0].Position.Y, 1);
+        run.Seconds(1.1f);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Theory]
     [InlineData("#ff8000", 255, 128, 0, 255)]
     [InlineData("10203040", 16, 32, 48, 64)]
     [InlineData("zz", 255, 255, 255, 255)]

@@ -6,17 +6,22 @@ namespace Trenchfire.Game.Tests.Kits;
 
 public sealed class RecoilAndRotationTests
 {
-    [Fact]
-    public void KickAndDorecoilRaiseTheViewByAmountTimes20TimesFrameTimeThenSettle()
+    // The kick is a 60 Hz frame's worth whatever the frame rate: the shot's ray leaves after it, so a slow
+    // machine must not throw the shots higher.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    public void KickAndDorecoilRaiseTheViewAsFarAtAnyFrameRateThenSettle(float frame)
     {
-        using var run = new HeadlessRunner(frameSeconds: 0.02f);
+        using var run = new HeadlessRunner(frameSeconds: frame);
         var cam = new SceneObject("RecoilCamera");
         var recoil = cam.AddComponent<CameraRecoil>();
         run.Frames(1);
         recoil.Kick(5f);
-        Assert.Equal(5f * 20f * 0.02f, recoil.Pitch, 4);
+        Assert.Equal(5f * 20f / 60f, recoil.Pitch, 4);
         cam.Send("dorecoil", 2.5f, requireReceiver: true);
-        Assert.Equal(3f, recoil.Pitch, 4);
+        Assert.Equal(2.5f, recoil.Pitch, 4);
         // The forward tips up.
         Assert.True(cam.Transform.Forward.Y > 0.04f);
         run.Seconds(2f);

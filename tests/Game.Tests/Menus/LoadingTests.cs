@@ -126,5 +126,13 @@ public sealed class LoadingTests
         });
         Assert.Equal(channel, img!.Color.R);
         Assert.Equal(1f, img.Color.A);
+        // The bridge's own panels are built before the bridge is the instance: they follow the platform once shown.
+        foreach (var panel in new[] { world.Bridge.Loading1!, world.Bridge.Loading2! })
+        {
+            panel.SetActive(true);
+            var art = panel.Transform.Find("Picture")!.Owner.GetComponent<Image>()!;
+            Assert.Equal(channel, art.Color.R);
+            panel.SetActive(false);
+        }
     }
 }

@@ -120,7 +120,7 @@ public sealed class PlayerControllerTests
             float before = f.Rig.Recoil.Pitch;
             pc.Damage(30f);
             played.Add(pc.myAudioSource2!.Clip);
-            Assert.Equal(before + 10f * CameraRecoil.DegreesPerKick * RigFixture.Frame, f.Rig.Recoil.Pitch, 3);
+            Assert.Equal(before + 10f * CameraRecoil.DegreesPerKick * CameraRecoil.KickFrame, f.Rig.Recoil.Pitch, 3);
             f.Run.Frames(1);
         }
         Assert.Equal(new[] { b, a, b, a }, played);

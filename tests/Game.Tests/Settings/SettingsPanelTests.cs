@@ -69,4 +69,24 @@ public sealed class SettingsPanelTests
         Assert.True(f.Press(Panel + "BackButton"));
         Assert.False(f.Shown(Root));
     }
+
+    [Theory]
+    [InlineData(true, "中 Medium · 自动 Auto", 1)]
+    [InlineData(false, "高 High", 2)]
+    public void AnUnchosenQualityShowsThePresetInForceWhichASoftwareRasteriserPicksWithoutStoringIt(bool software, string shown, int inForce)
+    {
+        using var f = new MenuFixture(before: null);
+        f.Runner.Runtime.Platform.Window.ReportRenderer(software);
+        f.Find(Root)!.GetComponent<SettingsPanel>()!.Open(SettingsTab.Video);
+        f.Runner.Seconds(0.5f);
+        const string row = Panel + "VideoPage/Quality/";
+        Assert.Equal(shown, f.Text(row + "Value"));
+        Assert.Equal(inForce, GameSettings.Get(GameSettings.Quality));
+        Assert.False(f.Store.InMemory.ContainsKey(GameSettings.Quality));
+
+        // A step from the preset in force is the player's own choice: stored, and no longer marked.
+        Assert.True(f.Press(row + "Prev"));
+        Assert.Equal(inForce - 1, f.Store.OnDisk()[GameSettings.Quality].Int);
+        Assert.Equal(SettingRow.Shown(GameSettings.Info(GameSettings.Quality), inForce - 1), f.Text(row + "Value"));
+    }
 }

@@ -78,4 +78,24 @@ public sealed class WeaponAccuracyTests
         Assert.Equal(shots * tuning.Rays, f.Firer.RaysCast);
         Assert.InRange(measured, rate - 0.1f, rate + 0.1f);
     }
+
+    // Every ray-shooting gun hands its own record's damage, range, push and rays to the firer, whatever class carries them.
+    [Theory]
+    [InlineData(0, "Kar98")]
+    [InlineData(ArsenalFixture.Springfield, "springfield")]
+    [InlineData(ArsenalFixture.Trenchgun, "trenchgun")]
+    [InlineData(ArsenalFixture.MachineGun, "MG42Shooter")]
+    [InlineData(ArsenalFixture.Pistols, "akimboshooter")]
+    public void EachGunShootsWithItsOwnRecordsValues(int place, string name)
+    {
+        var tuning = Array.Find(WeaponTable.All, t => t.Name == name)!;
+        using var f = new ArsenalFixture(place);
+        f.Run.Seconds(1f);
+        f.Shoot();
+        f.Run.Seconds(0.2f);
+        Assert.True(f.Firer.RaysCast > 0);
+        Assert.Equal((tuning.Damage, tuning.Range, tuning.Force, tuning.Rays), (f.Firer.damage, f.Firer.range, f.Firer.force, f.Firer.raysPerShot));
+        Assert.Equal(tuning.SpreadHip, f.Firer.spread, 4);
+        Assert.Equal(tuning.Magazine - 1, ((Firearm)f.Weapon(place)).currentammo);
+    }
 }

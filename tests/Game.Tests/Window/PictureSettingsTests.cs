@@ -1,5 +1,6 @@
 // The picture settings in a real window: a reduced render scale still fills the window under a sharp HUD, and on a
-// software rasteriser a player who never chose starts at the middle preset (a choice on the command line is not stored).
+// software rasteriser a player who never chose plays at the middle preset, which is not stored (nor is a choice on the
+// command line), so the same store on a graphics card plays at High.
 using System.Text.Json;
 using Trenchfire.Engine;
 
@@ -64,12 +65,13 @@ public sealed class PictureSettingsTests : IDisposable
     }
 
     [WindowFact]
-    public void A_software_rasteriser_starts_a_player_who_never_chose_at_medium()
+    public void A_software_rasteriser_plays_a_player_who_never_chose_at_medium_without_storing_it()
     {
         var (code, errors) = GameWindowRun.Run(new[] { "--scene", "Main", "--frames", "3", "--data", Path.Combine(dir, "fresh"), "--verbose" });
         Assert.True(code == 0, errors);
         if (!errors.Contains("a software rasteriser", StringComparison.Ordinal)) return; // a real GPU: nothing to choose for the player
-        Assert.Equal(1, StoredQuality("fresh"));
+        Assert.Contains("picture quality is Medium until the player chooses", errors);
+        Assert.Null(StoredQuality("fresh"));
 
         var (code2, errors2) = GameWindowRun.Run(new[] { "--scene", "Main", "--frames", "3", "--data", Path.Combine(dir, "chose"), "--quality", "high" });
         Assert.True(code2 == 0, errors2);

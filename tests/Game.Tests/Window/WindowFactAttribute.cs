@@ -3,10 +3,13 @@ namespace Trenchfire.Game.Tests.Window;
 
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute() => Skip = NoDisplay();
+
+    /// <summary>The reason to skip when no display is reachable, else null.</summary>
+    internal static string? NoDisplay()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!display) Skip = "needs a display (run under xvfb-run)";
+        return display ? null : "needs a display (run under xvfb-run)";
     }
 }

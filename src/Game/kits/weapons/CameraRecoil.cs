@@ -9,6 +9,9 @@ public sealed class CameraRecoil : Component
     /// <summary>Degrees of pitch per unit of kick per second of frame time.</summary>
     public const float DegreesPerKick = 20f;
 
+    /// <summary>The frame time a kick is reckoned with: a shot lifts the view as far on a slow machine as on a fast one.</summary>
+    public const float KickFrame = 1f / 60f;
+
     /// <summary>How fast the view settles back (fraction of the offset per second).</summary>
     public float returnRate = 6f;
 
@@ -20,10 +23,12 @@ public sealed class CameraRecoil : Component
     /// <summary>Current upward offset of the view, degrees.</summary>
     public float Pitch => pitch;
 
-    /// <summary>View pitch rises by amount × 20 × frame time, in degrees.</summary>
+    /// <summary>View pitch rises by amount × 20 × a 60 Hz frame's time, in degrees.</summary>
     public void Kick(float amount)
     {
-        pitch = Math.Clamp(pitch + amount * DegreesPerKick * GameTime.Delta, -maxPitch, maxPitch);
+        // Not the frame's own time: the shot's ray leaves after the kick, so a kick that grew with the frame time
+        // would throw every shot high on a slow machine (three times as far at 20 fps).
+        pitch = Math.Clamp(pitch + amount * DegreesPerKick * KickFrame, -maxPitch, maxPitch);
         Apply();
     }
 

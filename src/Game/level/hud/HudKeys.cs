@@ -1,4 +1,6 @@
 // Desktop keys for the HUD: Escape pauses and resumes, Enter presses the open dialog's main button.
+// On the outcome dialogs Escape presses that main button too: it is the one that keeps everything (the win's
+// next level is unlocked only by "next", the revive is offered only by "continue"); home and replay stay clicks.
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game;
@@ -20,19 +22,24 @@ public class HudKeys : Component
         if (Input.BackPressed)
         {
             if (Shown(ui.pauseDialog)) ui.OnCLickUnPause();
+            else if (OutcomeButton() is { } b) b.Click();
             else if (!dialog) ui.OnCLickPause();
+            return;
         }
         if (Input.GetKeyDown(Key.Enter))
         {
             var b = Shown(ui.levelsStartDialog) ? startButton
                 : Shown(ui.pauseDialog) ? resumeButton
-                : Shown(ui.allLevelsWonDialog) ? allWonHomeButton
-                : Shown(ui.levelCompleteDialog) ? nextButton
-                : Shown(ui.gameOverDialog) ? continueButton
-                : null;
+                : OutcomeButton();
             b?.Click();
         }
     }
+
+    /// <summary>The main button of the win, all-won or game-over dialog that is shown; none when none is.</summary>
+    public Button? OutcomeButton() => Shown(ui.allLevelsWonDialog) ? allWonHomeButton
+        : Shown(ui.levelCompleteDialog) ? nextButton
+        : Shown(ui.gameOverDialog) ? continueButton
+        : null;
 
     /// <summary>A dialog or the loading overlay covers the game.</summary>
     public bool DialogOpen => Shown(ui.levelsStartDialog) || Shown(ui.pauseDialog) || Shown(ui.gameOverDialog)

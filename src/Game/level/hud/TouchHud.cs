@@ -204,7 +204,8 @@ public static class TouchHud
         var nav = c.AddComponent<PadNavigator>();
         nav.device = device;
         nav.menus = new SceneObject?[] { panel.Owner, ui.pauseDialog, ui.levelsStartDialog, ui.gameOverDialog, ui.levelCompleteDialog, ui.allLevelsWonDialog };
-        nav.backButtons = new Button?[] { panel.BackButton, w.ResumeButton, null, null, null, null };
+        // On the outcome dialogs B presses the main button, as Escape does (HudKeys says why).
+        nav.backButtons = new Button?[] { panel.BackButton, w.ResumeButton, null, w.ContinueButton, w.NextButton, w.AllWonHomeButton };
         nav.firstButtons = new Button?[] { null, w.ResumeButton, w.StartButton, w.ContinueButton, w.NextButton, w.AllWonHomeButton };
         nav.startClosesMenu = ui.pauseDialog;
         nav.onStart = () => { if (!hudKeys.DialogOpen) w.PauseButton.Click(); };

@@ -28,6 +28,9 @@ internal sealed class Blocks
         this.name = name;
     }
 
+    /// <summary>What the pieces built so far hide from the sun.</summary>
+    public SunShade Shade { get; } = new();
+
     /// <summary>Number of solid pieces (box colliders) made so far.</summary>
     public int Colliders { get; private set; }
 
@@ -46,12 +49,14 @@ internal sealed class Blocks
     {
         Room(center, 24);
         mesh.AddBox(center, size, rotation, color);
+        Shade.Add(center, size, rotation);
     }
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int sides = 10, bool solid = true)
     {
         Room(center, sides * 12 + 2);
         mesh.AddCylinder(center, radius, height, Quaternion.Identity, color, sides);
+        Shade.Add(center, new Vector3(radius * 2f, height, radius * 2f), Quaternion.Identity);
         if (solid) Solid(center, new Vector3(radius * 1.6f, height, radius * 1.6f), "Metal", Quaternion.Identity);
     }
 
@@ -59,12 +64,15 @@ internal sealed class Blocks
     {
         Room(baseCenter, sides * 6 + 2);
         mesh.AddCone(Matrix4x4.CreateScale(radius * 2f, height, radius * 2f) * Matrix4x4.CreateTranslation(baseCenter + new Vector3(0f, height * 0.5f, 0f)), color, sides);
+        // The box that holds most of the cone's shade: its lower, wider part.
+        Shade.Add(baseCenter + new Vector3(0f, height * 0.35f, 0f), new Vector3(radius * 1.5f, height * 0.7f, radius * 1.5f), Quaternion.Identity);
     }
 
     public void Sphere(Vector3 center, float radius, Color color)
     {
         Room(center, 6 * 10 * 4);
         mesh.AddSphere(center, radius, color, 5, 8);
+        Shade.Add(center, new Vector3(radius * 1.6f), Quaternion.Identity);
     }
 
     /// <summary>An invisible solid box (ramps under stairs, the edge of the map).</summary>

@@ -8,7 +8,8 @@ internal static class Village
 {
     public const float HalfWidth = 40f, HalfLength = 70f;
 
-    public static void Build(SceneObject parent)
+    /// <summary>Builds the street under parent; gives back what its pieces hide from the sun.</summary>
+    public static SunShade Build(SceneObject parent)
     {
         Sky();
         var b = new Blocks(parent, "Village");
@@ -30,17 +31,19 @@ internal static class Village
         RuinSmoke(parent, b, new Vector3(-12.5f, 0f, 19f));
         b.Finish();
         AmmoCrates.Build(parent);
+        return b.Shade;
     }
 
     private static void Sky()
     {
         var s = RenderSettings.Current;
         s.SkyEnabled = true;
-        s.SkyTop = Color.FromHex("56708f");
-        s.SkyHorizon = Color.FromHex("b8a58a");
+        // A clear summer sky, hazy and pale toward the horizon, where the fog meets it.
+        s.SkyTop = Color.FromHex("4a7bb8");
+        s.SkyHorizon = Color.FromHex("c6cdcf");
         s.SkyGround = Color.FromHex("4a4336");
         s.FogEnabled = true;
-        s.FogColor = Color.FromHex("a89a84");
+        s.FogColor = Color.FromHex("b0b6b4");
         s.FogDensity = 0.012f;
         s.Ambient = new Color(0.42f, 0.4f, 0.38f);
         s.Background = s.FogColor;
@@ -264,11 +267,14 @@ internal static class Village
         LampEffects.Reach(glow, LampEffects.StreetReach);
     }
 
+    // One picture for every smoke column (made once).
+    private static readonly Picture SmokePuff = Pictures.Puff(64, 3);
+
     /// <summary>Name of the smouldering ruins' smoke emitters.</summary>
     public const string RuinSmokeName = "RuinSmoke";
 
-    // A charred heap inside a ruin with thin smoke rising tall and leaning with the wind: few, large, faint
-    // puffs, so the blended overdraw stays small on a software rasteriser.
+    // A charred heap inside a ruin with thin smoke rising tall and leaning with the wind: few billowy puffs that
+    // turn slowly as they grow and thin, small enough that the blended overdraw stays cheap on a software rasteriser.
     private static void RuinSmoke(SceneObject parent, Blocks b, Vector3 at)
     {
         b.Visual(at + new Vector3(0f, 0.15f, 0f), new(1.8f, 0.3f, 1.4f), Palette.Charred, 20f);
@@ -277,18 +283,22 @@ internal static class Village
         o.Transform.LocalPosition = at + new Vector3(0f, 0.4f, 0f);
         var smoke = o.AddComponent<ParticleEmitter>();
         smoke.ApplyPreset(ParticlePreset.Smoke);
-        smoke.MaxParticles = 40;
-        smoke.Rate = 5f;
+        smoke.Picture = SmokePuff;
+        smoke.MaxParticles = 24;
+        smoke.Rate = 3f;
         smoke.LifetimeMin = 6f;
-        smoke.LifetimeMax = 9f;
+        smoke.LifetimeMax = 8f;
         smoke.SpeedMin = 0.5f;
         smoke.SpeedMax = 0.9f;
-        smoke.StartSize = 0.9f;
-        smoke.EndSize = 4.5f;
-        smoke.StartColor = new Color(0.24f, 0.23f, 0.22f, 0f);
-        smoke.MidColor = new Color(0.3f, 0.29f, 0.28f, 0.5f);
-        smoke.EndColor = new Color(0.45f, 0.44f, 0.43f, 0f);
-        smoke.MidTime = 0.15f;
+        smoke.StartSize = 0.7f;
+        smoke.EndSize = 3.2f;
+        smoke.SizeJitter = 0.3f;
+        smoke.SpinMax = 0.35f;
+        // Dark and dense over the embers, paler and thinner as it climbs.
+        smoke.StartColor = new Color(0.2f, 0.19f, 0.18f, 0f);
+        smoke.MidColor = new Color(0.3f, 0.29f, 0.28f, 0.62f);
+        smoke.EndColor = new Color(0.55f, 0.55f, 0.55f, 0f);
+        smoke.MidTime = 0.12f;
         smoke.Acceleration = new Vector3(0.22f, 0.12f, 0.06f);
         smoke.Drag = 0.15f;
         smoke.ShapeRadius = 0.6f;
