@@ -284,6 +284,7 @@ internal static class Village
         var smoke = o.AddComponent<ParticleEmitter>();
         smoke.ApplyPreset(ParticlePreset.Smoke);
         smoke.Picture = SmokePuff;
+        smoke.Random = new Random((int)(at.X * 31f + at.Z * 7f));
         smoke.MaxParticles = 24;
         smoke.Rate = 3f;
         smoke.LifetimeMin = 6f;
