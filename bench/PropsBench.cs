@@ -38,7 +38,6 @@ public static class PropsBench
         Console.WriteLine($"props_room_frame_us: {standing - empty:F1} ({board.Items.Count} items standing, floor only {empty:F1} us)");
         Console.WriteLine($"props_room_alloc_bytes: {standingBytes / 600}");
 
-        int count = board.Items.Count;
         var items = new List<ItemHit>(board.Items);
         // One break first (the usual case), once its code has run before: its frame, then the room settles again.
         items[1].Damage(50f);
@@ -49,7 +48,34 @@ public static class PropsBench
         Console.WriteLine($"break_one_frame_ms: {sw.Elapsed.TotalMilliseconds:F2} ({items[0].Name})");
         run.Frames(400);
 
-        sw.Restart();
+        // The first time every kind breaks runs its code for the first time: what a level pays without its warm-up.
+        var (first, mean, worst) = BreakAll(run, items);
+        Console.WriteLine($"break_all_cold_frame_ms: first {first:F2}, then mean {mean:F2}, worst {worst:F2} ({items.Count - 2} items broke at once, their code run for the first time)");
+
+        // As in a level after its warm-up: the code has run and been optimised (the runtime recompiles hot code on
+        // a background thread shortly after), then a fresh room breaks at once.
+        EngineObject.Destroy(root);
+        run.Frames(420);
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(300);
+            run.Frames(30);
+        }
+        root = new SceneObject("Root");
+        SandboxProps.Build(root, breakInTurn: false);
+        run.Frames(300);
+        items = board.Items.Where(i => i.IsStanding).ToList();
+        items[1].Damage(50f);
+        items[0].Damage(50f);
+        run.Frames(400);
+        (first, mean, worst) = BreakAll(run, items);
+        Console.WriteLine($"break_all_frame_ms: first {first:F2}, then mean {mean:F2}, worst {worst:F2} ({items.Count - 2} items broke at once; 3 s of chunks flying)");
+    }
+
+    // Items from the third on broken in one frame: that frame, then the mean and worst of 3 s of chunks.
+    private static (double First, double Mean, double Worst) BreakAll(HeadlessRunner run, List<ItemHit> items)
+    {
+        var sw = Stopwatch.StartNew();
         for (int i = 2; i < items.Count; i++) items[i].Damage(50f);
         run.Frames(1);
         double first = sw.Elapsed.TotalMilliseconds;
@@ -62,7 +88,7 @@ public static class PropsBench
             worst = Math.Max(worst, t);
             total += t;
         }
-        Console.WriteLine($"break_all_frame_ms: first {first:F2}, then mean {total / 180:F2}, worst {worst:F2} ({count - 2} items broke at once; 3 s of chunks flying)");
+        return (first, total / 180, worst);
     }
 
     private static double Frames(HeadlessRunner run, int n, out long bytes)

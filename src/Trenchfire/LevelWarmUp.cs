@@ -1,6 +1,6 @@
 // Plays the first moments of the level being loaded once in a throwaway headless runtime on another thread, while
 // the loading bar moves: each carried weapon drawn, fired, aimed and reloaded, a grenade's blast, figures' deaths,
-// an item's break and the HUD's dialogs. The code they run is then compiled (and mostly optimised) before the
+// the wave's items broken and the HUD's dialogs. The code they run is then compiled (and mostly optimised) before the
 // level's first frame, which otherwise stalls on it for about a tenth of a second.
 using Trenchfire.Engine;
 using Trenchfire.Game;
@@ -38,7 +38,7 @@ internal static class LevelWarmUp
     }
 
     /// <summary>The warm-up itself, on the calling thread: what it got to play (weapons fired, figures killed, a blast,
-    /// an item broken, the dialogs opened).</summary>
+    /// the wave's items broken, the dialogs opened).</summary>
     internal static (int Weapons, int Deaths, bool Blast, bool Item, bool Dialogs) Play(IReadOnlyDictionary<string, StoreValue> values)
     {
         var store = KeyValueStore.InMemory();
@@ -57,12 +57,13 @@ internal static class LevelWarmUp
         bool blast = false, item = false;
         if (inventory is not null && input is not null) (weapons, blast) = Weapons(rt, inventory, input);
         int deaths = Deaths(rt);
-        if (rt.Scenes.FindFirst<ItemHit>() is { IsStanding: true } hit)
-        {
-            hit.Damage(1e5f);
-            Frames(rt, 20);
-            item = !hit.IsStanding;
-        }
+        // Every standing item of the wave at once: the break code runs often enough to be optimised early.
+        var hits = new List<ItemHit>();
+        rt.Scenes.FindAll(hits);
+        foreach (var hit in hits)
+            if (hit.IsStanding) hit.Damage(1e5f);
+        Frames(rt, 20);
+        item = hits.Count > 0 && hits.TrueForAll(h => !h.IsStanding);
         if (ui is null) return (weapons, deaths, blast, item, false);
         ui.OnCLickPause();
         Frames(rt, 5);

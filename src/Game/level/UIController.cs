@@ -271,7 +271,7 @@ public partial class UIController : Component
 
         if (usedTimeText is not null) usedTimeText.Value = used + " 秒";
         if (headshotText is not null) headshotText.Value = lc.levelsHeadshot.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (CashText is not null) CashText.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CashText is not null) CashText.Value = CashFormat.Of(cash);
         ShowFirst(playerLevelStar, lc.levelsStar);
         LastCash = cash;
         Outcome = LevelOutcome.Won;

@@ -11,21 +11,24 @@ public sealed class ArmsInViewTests
     private const float Aspect = 16f / 9f;
 
     /// <summary>Top of the arms' visible part in normalised view height (-1 the bottom edge, 1 the top), or none when
-    /// nothing of them is in view. Each triangle is cut to the view's near, left, right and bottom planes first, so a
-    /// sleeve running back past the camera counts only for what the player sees of it.</summary>
-    internal static float? ArmsTop(Camera cam, SceneObject weapon)
+    /// nothing of them is in view. Each triangle is cut to the view's planes first, so a sleeve running back past the
+    /// camera counts only for what the player sees of it.</summary>
+    internal static float? ArmsTop(Camera cam, SceneObject weapon) => Top(cam, weapon, m => ArmMeshes.IsArm(m));
+
+    /// <summary>As <see cref="ArmsTop"/>, for the meshes under a part that the filter picks.</summary>
+    internal static float? Top(Camera cam, SceneObject part, Func<Mesh, bool> which)
     {
         var view = cam.ViewMatrix;
         float tanV = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad), tanH = tanV * Aspect;
         float near = cam.NearClip;
         var renderers = new List<MeshRenderer>();
-        weapon.GetComponentsInChildren(renderers, false);
+        part.GetComponentsInChildren(renderers, false);
         float? top = null;
         var poly = new List<Vector3>(12);
         var next = new List<Vector3>(12);
         foreach (var r in renderers)
         {
-            if (r.Mesh is not { } m || !r.Enabled || !ArmMeshes.IsArm(m)) continue;
+            if (r.Mesh is not { } m || !r.Enabled || !which(m)) continue;
             var w = r.Transform.LocalToWorld * view;
             var p = m.Positions;
             var ix = m.Indices;
@@ -35,11 +38,12 @@ public sealed class ArmsInViewTests
                 poly.Add(Vector3.Transform(p[ix[i]], w));
                 poly.Add(Vector3.Transform(p[ix[i + 1]], w));
                 poly.Add(Vector3.Transform(p[ix[i + 2]], w));
-                // In front (view space looks down -Z), inside left and right, above the bottom edge.
+                // In front (view space looks down -Z), inside left and right, between the bottom and top edges.
                 Clip(poly, next, v => -v.Z - near);
                 Clip(poly, next, v => -v.Z * tanH - v.X);
                 Clip(poly, next, v => -v.Z * tanH + v.X);
                 Clip(poly, next, v => -v.Z * tanV + v.Y);
+                Clip(poly, next, v => -v.Z * tanV - v.Y);
                 foreach (var v in poly)
                 {
                     float y = v.Y / (-v.Z * tanV);
@@ -95,5 +99,28 @@ public sealed class ArmsInViewTests
         }
         Assert.True(seen, "the arms never showed");
         Assert.True(worst <= -1f / 3f, $"{where}: the arms reach {worst:0.00} of the view's height (the lower third ends at -0.33)");
+    }
+
+    // Through the whole magazine change both pistols stay on screen, each with its hand: nothing dips out of view.
+    [Fact]
+    public void ThePistolsAndTheirHandsStayInViewThroughTheReload()
+    {
+        using var f = new ArsenalFixture(ArsenalFixture.Pistols);
+        var weapon = f.Inventory.slots[ArsenalFixture.Pistols].weapon!;
+        weapon.GetComponent<RigWeapon>()!.Enabled = false;
+        var cam = f.Rig.Rig.WeaponCamera;
+        var anim = ArsenalFixture.Anim(weapon.GetComponent<RigWeapon>()!);
+        anim.Play("reload");
+        int frames = (int)MathF.Ceiling(anim.CurrentClip!.Length * 60f) + 1;
+        for (int i = 0; i < frames && anim.IsPlaying; i++)
+        {
+            f.Run.Frames(1);
+            foreach (var side in new[] { "Left", "Right" })
+            {
+                var gun = weapon.Transform.Find(GunKit.Pivot + "Body/" + side)!.Owner;
+                Assert.True(Top(cam, gun, m => !ArmMeshes.IsArm(m)) is not null, $"the {side.ToLowerInvariant()} pistol is out of view at {anim.CurrentTime:0.00} s");
+                Assert.True(Top(cam, gun, m => ArmMeshes.IsArm(m)) is not null, $"the {side.ToLowerInvariant()} hand is out of view at {anim.CurrentTime:0.00} s");
+            }
+        }
     }
 }

@@ -31,35 +31,38 @@ public static class AkimboClips
         return c;
     }
 
-    /// <summary>Both guns tip their muzzles up and the empties drop out; the guns dip to the belt, where the grips take
-    /// fresh magazines, come back up with a jolt as they seat, and go back on target.</summary>
+    /// <summary>Both guns tip their muzzles up and roll in on their sides, so the player looks at the grips; the empties drop out, the
+    /// fresh magazines come up from below into the grips and the guns jolt down onto them as they seat, then go back on
+    /// target. The guns stay low in the view the whole time.</summary>
     public static AnimationClip Reload()
     {
         const float length = 1.7f;
         var c = new AnimationClip("reload", length);
         foreach (var (gun, rest, rot, side) in new[] { (Left, AkimboModel.LeftRest, LeftRot, -1f), (Right, AkimboModel.RightRest, RightRot, 1f) })
         {
-            var tipped = rest + new Vector3(-side * 0.03f, -0.04f, 0.04f);
-            var tipRot = rot + new Vector3(55f, side * -15f, side * 25f);
-            var atBelt = rest + new Vector3(-side * 0.04f, -0.12f, 0.04f);
-            var beltRot = rot + new Vector3(-25f, side * -10f, side * 10f);
+            var tipped = rest + new Vector3(-side * 0.02f, -0.02f, 0.03f);
+            var tipRot = rot + new Vector3(12f, side * -18f, side * 75f);
+            // Lower and rolled further in to meet the fresh magazine.
+            var meet = rest + new Vector3(-side * 0.03f, -0.035f, 0.035f);
+            var meetRot = rot + new Vector3(8f, side * -22f, side * 85f);
             GunKit.Key(c, gun, 0f, rest, rot);
-            GunKit.Key(c, gun, 0.25f, tipped, tipRot);
-            GunKit.Key(c, gun, 0.55f, tipped, tipRot);
-            GunKit.Key(c, gun, 0.8f, atBelt, beltRot);
-            GunKit.Key(c, gun, 0.92f, atBelt, beltRot);
-            GunKit.Key(c, gun, 1.15f, tipped, tipRot);
-            GunKit.Key(c, gun, 1.22f, tipped + new Vector3(0f, 0.012f, 0f), tipRot + new Vector3(-6f, 0f, 0f));
+            GunKit.Key(c, gun, 0.22f, tipped, tipRot);
+            GunKit.Key(c, gun, 0.5f, tipped, tipRot);
+            GunKit.Key(c, gun, 0.75f, meet, meetRot);
+            GunKit.Key(c, gun, 0.98f, meet, meetRot);
+            // The jolt that seats it.
+            GunKit.Key(c, gun, 1.05f, meet + new Vector3(0f, -0.014f, 0f), meetRot + new Vector3(6f, 0f, 0f));
+            GunKit.Key(c, gun, 1.2f, tipped, tipRot);
             GunKit.Key(c, gun, 1.35f, tipped, tipRot);
             GunKit.Key(c, gun, length, rest, rot);
             string mag = gun + "/Mag";
             c.AddPositionKey(mag, 0f, AkimboModel.MagRest);
             c.AddPositionKey(mag, 0.3f, AkimboModel.MagRest);
-            c.AddPositionKey(mag, 0.6f, AkimboModel.MagRest + new Vector3(0f, -0.35f, 0.15f));
-            // The fresh one is met at the belt and pushed home as the gun comes up.
-            c.AddPositionKey(mag, 0.8f, AkimboModel.MagRest + new Vector3(0f, -0.06f, 0f));
-            c.AddPositionKey(mag, 0.92f, AkimboModel.MagRest + new Vector3(0f, -0.06f, 0f));
-            c.AddPositionKey(mag, 1.2f, AkimboModel.MagRest);
+            c.AddPositionKey(mag, 0.55f, AkimboModel.MagRest + new Vector3(0f, -0.3f, 0.1f));
+            // The fresh one shows under the grip and is pushed home.
+            c.AddPositionKey(mag, 0.56f, AkimboModel.MagRest + new Vector3(0f, -0.12f, 0.01f));
+            c.AddPositionKey(mag, 0.9f, AkimboModel.MagRest + new Vector3(0f, -0.04f, 0f));
+            c.AddPositionKey(mag, 1.05f, AkimboModel.MagRest);
             c.AddPositionKey(mag, length, AkimboModel.MagRest);
         }
         return c;

@@ -1,4 +1,5 @@
-// The machine gun's clips: a very short shot (its rate of fire), the belt change with the feed cover up, draw and put-away.
+// The machine gun's clips: a very short shot (its rate of fire), the belt change (the hand lifts the feed cover by its
+// latch, lays the belt in the tray and pushes the cover shut), draw and put-away.
 using System.Numerics;
 using Trenchfire.Engine;
 
@@ -11,13 +12,20 @@ public static class MG42Clips
     private const string Hand = GunKit.Pivot + "Body/LeftHand";
 
     private static readonly Vector3 HandRest = new(-0.005f, -0.055f, -0.22f);
-    private static readonly Vector3 HandAtCover = new(-0.03f, 0.07f, 0.06f);
     private static readonly Vector3 HandAway = new(-0.16f, -0.25f, 0.05f);
-    private static readonly Vector3 CoverOpen = new(-75f, 0f, 0f);
-    // For the belt change the gun drops a little and turns its muzzle left, showing its side and the cover standing
-    // open, the hand at the feed low in the view.
-    private static readonly Vector3 LoadShift = new(-0.03f, -0.03f, 0f);
-    private static readonly Vector3 LoadTilt = new(-6f, 14f, 12f);
+    // The belt is laid into the tray from the left and pressed down.
+    private static readonly Vector3 TrayOut = new(-0.1f, 0.025f, 0.01f);
+    private static readonly Vector3 TrayIn = new(-0.055f, 0.012f, 0f);
+    private static readonly Vector3 TrayTilt = new(0f, 0f, -25f);
+    private const float CoverOpenAngle = -50f;
+    // The cover's latch at its rear end, in the cover's space. The hand takes it from the left, fingers over the
+    // cover's edge; it stays upright, so the sleeve still runs down out of the view.
+    private static readonly Vector3 Latch = new(0f, 0.012f, 0.14f);
+    private static readonly Vector3 GripOnLatch = new(-0.035f, -0.042f, 0.015f);
+    private static readonly Vector3 GripTilt = new(0f, 0f, -20f);
+    // For the belt change the gun drops and turns its muzzle left, rolled so the open cover and the tray face the eye.
+    private static readonly Vector3 LoadShift = new(-0.1f, -0.045f, 0.02f);
+    private static readonly Vector3 LoadTilt = new(-8f, 22f, 20f);
     private static readonly Vector3 DownPos = new(0f, -0.3f, 0.1f);
     private static readonly Vector3 DownRot = new(-40f, 10f, 25f);
 
@@ -40,31 +48,58 @@ public static class MG42Clips
     private static AnimationClip BeltChange(string name, float length, bool fetch)
     {
         var c = new AnimationClip(name, length);
-        float open = 0.3f, shut = length - 0.55f;
+        const float grip = 0.22f, open = 0.3f, opened = 0.55f;
+        float shut = length - 0.5f, closing = shut - 0.22f;
         BodyKey(c, 0f, Vector3.Zero, Vector3.Zero);
         BodyKey(c, 0.25f, LoadShift, LoadTilt);
-        BodyKey(c, length - 0.25f, LoadShift, LoadTilt);
+        BodyKey(c, shut, LoadShift, LoadTilt);
+        // The slap that shuts the cover jolts the gun.
+        BodyKey(c, shut + 0.05f, LoadShift + new Vector3(0f, -0.008f, 0f), LoadTilt + new Vector3(-2f, 0f, 0f));
+        BodyKey(c, length - 0.2f, LoadShift, LoadTilt);
         BodyKey(c, length, Vector3.Zero, Vector3.Zero);
-        CoverKey(c, 0f, Vector3.Zero);
-        CoverKey(c, open, Vector3.Zero);
-        CoverKey(c, open + 0.15f, CoverOpen);
-        CoverKey(c, shut, CoverOpen);
-        CoverKey(c, shut + 0.1f, Vector3.Zero);
-        CoverKey(c, length, Vector3.Zero);
-        HandKey(c, 0f, HandRest);
-        HandKey(c, open - 0.05f, HandAtCover);
-        HandKey(c, open + 0.2f, HandAtCover);
+
+        // The hand takes the latch, lifts the cover with it along its arc, and lets go.
+        HandKey(c, 0f, HandRest, Vector3.Zero);
+        OnCover(c, grip, 0f);
+        OnCover(c, open, 0f);
+        for (int k = 1; k <= 3; k++) OnCover(c, open + (opened - open) * k / 3f, CoverOpenAngle * k / 3f);
+        CoverKey(c, 0f, 0f);
+        CoverKey(c, open, 0f);
+        CoverKey(c, opened, CoverOpenAngle);
+        CoverKey(c, closing, CoverOpenAngle);
+        float lay = opened + 0.15f;
         if (fetch)
         {
-            HandKey(c, 0.8f, HandAway);
-            HandKey(c, 1.3f, HandAway);
+            // A new belt from the box at the side.
+            HandKey(c, 0.8f, HandAway, Vector3.Zero);
+            HandKey(c, 1.2f, HandAway, Vector3.Zero);
+            lay = 1.4f;
         }
-        HandKey(c, shut - 0.35f, HandAtCover + new Vector3(-0.02f, -0.03f, -0.04f));
-        HandKey(c, shut, HandAtCover);
-        HandKey(c, shut + 0.1f, HandAtCover + new Vector3(0f, -0.01f, 0f));
-        HandKey(c, length, HandRest);
+        // The belt goes into the tray from the left and is pressed flat.
+        HandKey(c, lay, TrayOut, TrayTilt);
+        HandKey(c, lay + 0.2f, TrayIn, TrayTilt);
+        HandKey(c, lay + 0.3f, TrayIn + new Vector3(0f, -0.006f, 0f), TrayTilt);
+        HandKey(c, lay + 0.38f, TrayIn, TrayTilt);
+        // Back onto the latch, the cover pushed down along its arc and slapped shut.
+        OnCover(c, closing - 0.12f, CoverOpenAngle);
+        OnCover(c, closing, CoverOpenAngle);
+        for (int k = 1; k <= 3; k++) OnCover(c, closing + (shut - closing) * k / 3f, CoverOpenAngle * (3 - k) / 3f);
+        CoverKey(c, shut, 0f);
+        CoverKey(c, length, 0f);
+        HandKey(c, shut + 0.05f, CoverGrip(0f) + new Vector3(0f, -0.006f, 0f), GripTilt);
+        HandKey(c, length - 0.05f, HandRest, Vector3.Zero);
+        HandKey(c, length, HandRest, Vector3.Zero);
         return c;
     }
+
+    // Where the hand's grip sits on the latch with the cover at an angle (degrees, negative lifts the rear).
+    private static Vector3 CoverGrip(float angle)
+    {
+        var r = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * MathUtil.Deg2Rad);
+        return MG42Model.CoverHinge + Vector3.Transform(Latch, r) + GripOnLatch;
+    }
+
+    private static void OnCover(AnimationClip c, float t, float angle) => HandKey(c, t, CoverGrip(angle), GripTilt);
 
     public static AnimationClip Ready()
     {
@@ -87,17 +122,21 @@ public static class MG42Clips
 
     private static void BodyKey(AnimationClip c, float t, Vector3 pos, Vector3 euler) => GunKit.Key(c, Body, t, pos, euler);
 
-    private static void CoverKey(AnimationClip c, float t, Vector3 euler)
+    private static void CoverKey(AnimationClip c, float t, float angle)
     {
         c.AddPositionKey(Cover, t, MG42Model.CoverHinge);
-        c.AddRotationKey(Cover, t, euler);
+        c.AddRotationKey(Cover, t, new Vector3(angle, 0f, 0f));
     }
 
-    private static void HandKey(AnimationClip c, float t, Vector3 pos) => c.AddPositionKey(Hand, t, pos);
+    private static void HandKey(AnimationClip c, float t, Vector3 pos, Vector3 euler)
+    {
+        c.AddPositionKey(Hand, t, pos);
+        c.AddRotationKey(Hand, t, euler);
+    }
 
     private static void Rest(AnimationClip c)
     {
-        CoverKey(c, 0f, Vector3.Zero);
-        HandKey(c, 0f, HandRest);
+        CoverKey(c, 0f, 0f);
+        HandKey(c, 0f, HandRest, Vector3.Zero);
     }
 }

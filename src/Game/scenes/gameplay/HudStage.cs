@@ -27,6 +27,9 @@ public sealed class HudStage : Component
     public float at = 1f;
     public int stars = 3;
 
+    /// <summary>The inventory place to hold, or none for the level's own first weapon.</summary>
+    public int? weapon;
+
     private float opened = -1f;
     private bool done;
 
@@ -45,6 +48,8 @@ public sealed class HudStage : Component
                 // The look keeps its own angles; a pose the look would undo next frame is no pose.
                 player.GetComponent<PlayerRotation>()?.SetView(yaw, pitch);
             }
+            // The level hands the player its stored gun when it first runs; the staged one goes in after that.
+            if (weapon is int place) player?.GetComponent<RigWeapons>()?.SetFirstWeapon(place);
         }
         if (GameTime.UnscaledTime - opened < at) return;
         done = true;
@@ -108,7 +113,10 @@ public sealed class HudStage : Component
         if (showcase && stage.player is { } player)
         {
             if (show.Weapon is int place && inventory is not null && place >= 0 && place < inventory.slots.Count && inventory.slots[place].weapon is not null)
+            {
                 inventory.SetStartWeapon(place);
+                stage.weapon = place;
+            }
             player.AddComponent<RangeShowcase>().Stage(show);
         }
         return true;
