@@ -267,9 +267,9 @@ public static unsafe class RenderBench
             RL.ClearBackground(new Raylib_cs.Color(180, 180, 170, 255));
             RL.BeginMode3D(camera);
             shader.SetScene(sunDir, sunColor, new Vector3(0.4f), new Vector3(0.25f), camPos, new Vector3(0.7f), 0.02f);
-            shader.SetLights(false, 1, lights);
+            shader.SetLights(LitShader.Plain, 1, lights);
             if (Matched) picker.Begin(world);
-            var mat = shader.PlainMaterial;
+            var mat = shader.MaterialOf(LitShader.Plain);
             for (int i = 0; i < draws.Count; i++)
             {
                 var d = draws[i];
@@ -277,9 +277,9 @@ public static unsafe class RenderBench
                 {
                     if (!frustum.Visible(d.Box)) continue;
                     var picked = picker.Pick(d.Box, out int key);
-                    shader.SetLights(false, key, picked);
+                    shader.SetLights(LitShader.Plain, key, picked);
                 }
-                shader.SetSurface(false, d.Tiling, Vector3.Zero, false);
+                shader.SetSurface(LitShader.Plain, d.Tiling, Vector3.Zero, false);
                 mat.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
                 mat.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
                 RL.DrawMesh(d.Mesh, mat, d.Transform);

@@ -16,6 +16,8 @@ public static class GameSetup
     /// <summary>Registers every scene of the build list (and the sandbox outside it).</summary>
     public static void Register(Runtime runtime, LaunchOptions options)
     {
+        // The surface tiles are ready by the time a level is built.
+        Art.Surfaces.SurfaceAtlas.Warm();
         runtime.Scenes.Register(0, StartScene, SplashScene.Build);
         runtime.Scenes.Register(1, "Main", MainScene.Build);
         runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);

@@ -63,6 +63,15 @@ internal sealed unsafe class GpuCache : IDisposable
             m.Colors[i * 4 + 2] = Engine.Color.ToByte(c.B);
             m.Colors[i * 4 + 3] = Engine.Color.ToByte(c.A);
         }
+        if (mesh.Uvs2 is { } uvs2)
+        {
+            m.TexCoords2 = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
+            for (int i = 0; i < n; i++)
+            {
+                m.TexCoords2[i * 2] = uvs2[i].X;
+                m.TexCoords2[i * 2 + 1] = uvs2[i].Y;
+            }
+        }
         for (int i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = mesh.Indices[i];
         RL.UploadMesh(ref m, false);
         return m;

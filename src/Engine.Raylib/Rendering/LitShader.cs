@@ -1,5 +1,5 @@
-// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced,
-// in three presets that differ in how the point lights are worked out.
+// The lit surface shader (sun, hemisphere ambient, point lights, emission, exp² fog), plain and instanced, with a
+// picture or a tile atlas, in three presets that differ in how the point lights are worked out.
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -23,6 +23,10 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef ATLAS
+        in vec2 vertexTexCoord2;
+        out vec2 fragTile;
+        #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
@@ -56,6 +60,9 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             fragPos = world.xyz;
             fragUv = vertexTexCoord;
+        #ifdef ATLAS
+            fragTile = vertexTexCoord2;
+        #endif
             fragColor = vertexColor;
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * max(dot(n, -sunDir), 0.0);
         #ifdef POINTS_PER_VERTEX
@@ -91,6 +98,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef ATLAS
+        in vec2 fragTile;
+        uniform vec3 atlasTile;
+        uniform vec2 atlasFade;
+        #endif
         #ifndef POINTS_PER_VERTEX
         #ifndef POINTS_CHEAP
         in vec3 fragNormal;
@@ -102,16 +114,43 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec3 v = fragPos - camPos;
+            float d2 = dot(v, v);
+        #ifdef ATLAS
+            vec4 base;
+            // The tile repeats inside its cell. The level of detail comes from the unwrapped coordinates (the wrap
+            // would pick the smallest level along every seam); the atlas holds levels 0 to 3 beside each other in
+            // one plain texture (see TextureAtlas), far cheaper for a software rasteriser than mipmaps. Past level 3
+            // the tile fades to its mean, which the tiles keep at 0.5 so the vertex colour shows as it is.
+            vec2 uv = fragUv * tiling;
+            // Texels per pixel squared against the level thresholds (no log or power: both cost a software
+            // rasteriser dearly).
+            vec2 dx = dFdx(uv), dy = dFdy(uv);
+            float r2 = max(dot(dx, dx), dot(dy, dy)) * atlasTile.z;
+            float l1 = step(2.0, r2), l2 = step(8.0, r2), l3 = step(32.0, r2);
+            float s = 1.0 / (1.0 + l1 + 2.0 * l2 + 4.0 * l3);
+            vec2 origin = vec2(l1 * (2.0 / 3.0) + l3 * (1.0 / 6.0), l2 * 0.5);
+            vec3 t = texture(texture0, origin + (fragTile + fract(uv) * atlasTile.xy) * s).rgb;
+            // Faded out by the texel footprint and, where the renderer stops texturing far squares, by distance.
+            float fade = max(clamp((r2 - 64.0) * (1.0 / 192.0), 0.0, 1.0), clamp(d2 * atlasFade.x - atlasFade.y, 0.0, 1.0));
+            t = mix(t, vec3(0.5), fade) * 2.0;
+            base = vec4(t, 1.0) * colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragUv * tiling) * colDiffuse * fragColor;
+        #endif
             vec3 light = fragLight;
         #if defined(POINTS_CHEAP)
             // Two lights always (the unused ones black), by squared distance alone: straight code with no loop,
             // no root and no facing, which a software rasteriser runs far faster than a loop of unknown length.
-            vec3 d0 = lightPosRange[0].xyz - fragPos;
-            vec3 d1 = lightPosRange[1].xyz - fragPos;
-            float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
-            float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
-            light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
+            // Skipped for the many draws no lamp reaches: the count is the same over the whole draw.
+            if (lightCount > 0)
+            {
+                vec3 d0 = lightPosRange[0].xyz - fragPos;
+                vec3 d1 = lightPosRange[1].xyz - fragPos;
+                float a0 = clamp(1.0 - dot(d0, d0) * lightPosRange[0].w, 0.0, 1.0);
+                float a1 = clamp(1.0 - dot(d1, d1) * lightPosRange[1].w, 0.0, 1.0);
+                light += (lightColor[0] * (a0 * a0) + lightColor[1] * (a1 * a1)) * 0.6;
+            }
         #elif !defined(POINTS_PER_VERTEX)
             if (lightCount > 0)
             {
@@ -132,36 +171,36 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 lit = mix(base.rgb * light, base.rgb, unlit) + emission;
             // exp(-(d * density)^2) as exp2 of the squared distance: 1.4427 is log2(e).
-            vec3 v = fragPos - camPos;
-            float fog = exp2(-dot(v, v) * fogDensity * fogDensity * 1.4427);
+            float fog = exp2(-d2 * fogDensity * fogDensity * 1.4427);
             finalColor = vec4(mix(fogColor, lit, mix(fog, 1.0, unlit)), base.a);
         }
         """;
 
+    /// <summary>The program kinds of a preset: plain or instanced, with a picture or an atlas.</summary>
+    public const int Plain = 0, Instanced = 1, AtlasPlain = 2, AtlasInstanced = 3, Kinds = 4;
+
+    public static int KindOf(bool instanced, bool atlas) => (instanced ? Instanced : Plain) + (atlas ? AtlasPlain : 0);
+
     // Low: point lights per vertex; Medium: per pixel by distance alone; High: per pixel with the facing.
-    private static string Source(string body, bool instanced, RenderQuality q) =>
-        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "")
+    private static string Source(string body, int kind, RenderQuality q) =>
+        "#version 330\n" + ((kind & Instanced) != 0 ? "#define INSTANCED\n" : "") + (kind >= AtlasPlain ? "#define ATLAS\n" : "")
         + (q == RenderQuality.Low ? "#define POINTS_PER_VERTEX\n" : q == RenderQuality.Medium ? "#define POINTS_CHEAP\n" : "") + body;
 
-    // Indexed by preset: the plain and instanced programs and their uniform locations.
-    private readonly Shader[] plains = new Shader[3], instanceds = new Shader[3];
-    private readonly Locations[] plainLocations = new Locations[3], instLocations = new Locations[3];
-    private Locations plainLocs;
-    private Locations instLocs;
+    // Indexed by preset, then kind: the programs and their uniform locations.
+    private readonly Shader[,] programs = new Shader[3, Kinds];
+    private readonly Locations[,] locations = new Locations[3, Kinds];
+    private readonly Raylib_cs.Material[] materials = new Raylib_cs.Material[Kinds];
     private RenderQuality quality = RenderQuality.High;
-
-    public Shader Plain { get; private set; }
-    public Shader Instanced { get; private set; }
-    public Raylib_cs.Material PlainMaterial;
-    public Raylib_cs.Material InstancedMaterial;
 
     private readonly Vector4[] lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] lightCol = new Vector3[MaxPointLights];
 
     private sealed class Locations
     {
-        public int Tiling, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
+        public int Tiling, AtlasTile, AtlasFade, Emission, Unlit, SunDir, SunColor, AmbSky, AmbGround, LightPos, LightColor, LightCount, CamPos, FogColor, FogDensity;
         public Vector2 LastTiling = new(float.NaN);
+        public Vector3 LastAtlasTile = new(float.NaN);
+        public Vector2 LastAtlasFade = new(float.NaN);
         public Vector3 LastEmission = new(float.NaN);
         public float LastUnlit = float.NaN;
         public int LightKey = -1;
@@ -171,24 +210,24 @@ internal sealed unsafe class LitShader : IDisposable
     {
         bool ok = true;
         for (int q = 0; q < 3; q++)
-        {
-            plains[q] = RL.LoadShaderFromMemory(Source(VertexSource, false, (RenderQuality)q), Source(FragmentSource, false, (RenderQuality)q));
-            instanceds[q] = RL.LoadShaderFromMemory(Source(VertexSource, true, (RenderQuality)q), Source(FragmentSource, true, (RenderQuality)q));
-            instanceds[q].Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanceds[q], "instanceTransform");
-            ok &= RL.IsShaderValid(plains[q]) && RL.IsShaderValid(instanceds[q]);
-            plainLocations[q] = Find(plains[q]);
-            instLocations[q] = Find(instanceds[q]);
-        }
+            for (int k = 0; k < Kinds; k++)
+            {
+                var p = RL.LoadShaderFromMemory(Source(VertexSource, k, (RenderQuality)q), Source(FragmentSource, k, (RenderQuality)q));
+                if ((k & Instanced) != 0) p.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(p, "instanceTransform");
+                ok &= RL.IsShaderValid(p);
+                programs[q, k] = p;
+                locations[q, k] = Find(p);
+            }
         Ok = ok;
-        Plain = plains[(int)quality];
-        Instanced = instanceds[(int)quality];
-        plainLocs = plainLocations[(int)quality];
-        instLocs = instLocations[(int)quality];
-        PlainMaterial = RL.LoadMaterialDefault();
-        PlainMaterial.Shader = Plain;
-        InstancedMaterial = RL.LoadMaterialDefault();
-        InstancedMaterial.Shader = Instanced;
+        for (int k = 0; k < Kinds; k++)
+        {
+            materials[k] = RL.LoadMaterialDefault();
+            materials[k].Shader = programs[(int)quality, k];
+        }
     }
+
+    /// <summary>The raylib material that draws with a kind's program of the current preset.</summary>
+    public ref Raylib_cs.Material MaterialOf(int kind) => ref materials[kind];
 
     public bool Ok { get; }
 
@@ -200,13 +239,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             if (value == quality) return;
             quality = value;
-            int q = (int)value;
-            Plain = plains[q];
-            Instanced = instanceds[q];
-            plainLocs = plainLocations[q];
-            instLocs = instLocations[q];
-            PlainMaterial.Shader = Plain;
-            InstancedMaterial.Shader = Instanced;
+            for (int k = 0; k < Kinds; k++) materials[k].Shader = programs[(int)value, k];
             Invalidate();
         }
     }
@@ -214,6 +247,8 @@ internal sealed unsafe class LitShader : IDisposable
     private static Locations Find(Shader s) => new()
     {
         Tiling = RL.GetShaderLocation(s, "tiling"),
+        AtlasTile = RL.GetShaderLocation(s, "atlasTile"),
+        AtlasFade = RL.GetShaderLocation(s, "atlasFade"),
         Emission = RL.GetShaderLocation(s, "emission"),
         Unlit = RL.GetShaderLocation(s, "unlit"),
         SunDir = RL.GetShaderLocation(s, "sunDir"),
@@ -231,8 +266,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per-pass values: sun, ambient, fog, camera position (both shaders).</summary>
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambSky, Vector3 ambGround, Vector3 camPos, Vector3 fogColor, float fogDensity)
     {
-        SetScene(Plain, plainLocs, sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
-        SetScene(Instanced, instLocs, sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
+        for (int k = 0; k < Kinds; k++)
+            SetScene(programs[(int)quality, k], locations[(int)quality, k], sunDir, sunColor, ambSky, ambGround, camPos, fogColor, fogDensity);
     }
 
     private static void SetScene(Shader s, Locations l, Vector3 sunDir, Vector3 sunColor, Vector3 ambSky, Vector3 ambGround, Vector3 camPos, Vector3 fogColor, float fogDensity)
@@ -248,10 +283,10 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-draw surface values; uploads only what changed since the last draw.</summary>
-    public void SetSurface(bool instanced, Vector2 tiling, Vector3 emission, bool unlit)
+    public void SetSurface(int kind, Vector2 tiling, Vector3 emission, bool unlit)
     {
-        var s = instanced ? Instanced : Plain;
-        var l = instanced ? instLocs : plainLocs;
+        var s = programs[(int)quality, kind];
+        var l = locations[(int)quality, kind];
         if (tiling != l.LastTiling)
         {
             l.LastTiling = tiling;
@@ -270,13 +305,34 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Sets the point lights for the next draws unless the same set (by key) is already there.</summary>
-    public void SetLights(bool instanced, int key, ReadOnlySpan<Light> lights)
+    /// <summary>An atlas kind's tile size (in texture coordinates) and its tile's side in pixels, squared.</summary>
+    /// <summary>With fade (from, to) in metres, the tile fades out over that span of distance (zero: never).</summary>
+    public void SetAtlas(int kind, TextureAtlas atlas, Vector2 fadeMetres)
     {
-        var l = instanced ? instLocs : plainLocs;
+        var l = locations[(int)quality, kind];
+        var size = atlas.TileSize;
+        var tile = new Vector3(size.X, size.Y, (float)atlas.TilePixels * atlas.TilePixels);
+        var s = programs[(int)quality, kind];
+        if (tile != l.LastAtlasTile)
+        {
+            l.LastAtlasTile = tile;
+            RL.SetShaderValue(s, l.AtlasTile, &tile, ShaderUniformDataType.Vec3);
+        }
+        // clamp(d² k - c): 0 at the first distance, 1 at the second.
+        float span = fadeMetres.Y * fadeMetres.Y - fadeMetres.X * fadeMetres.X;
+        var fade = span > 0f ? new Vector2(1f / span, fadeMetres.X * fadeMetres.X / span) : Vector2.Zero;
+        if (fade == l.LastAtlasFade) return;
+        l.LastAtlasFade = fade;
+        RL.SetShaderValue(s, l.AtlasFade, &fade, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Sets the point lights for the next draws unless the same set (by key) is already there.</summary>
+    public void SetLights(int kind, int key, ReadOnlySpan<Light> lights)
+    {
+        var l = locations[(int)quality, kind];
         if (key == l.LightKey) return;
         l.LightKey = key;
-        var s = instanced ? Instanced : Plain;
+        var s = programs[(int)quality, kind];
         int n = Math.Min(lights.Length, quality == RenderQuality.High ? HighSlots : quality == RenderQuality.Medium ? MediumSlots : MaxPointLights);
         bool cheap = quality == RenderQuality.Medium;
         for (int i = 0; i < n; i++)
@@ -311,27 +367,21 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void ResetAll()
     {
-        for (int q = 0; q < 3; q++)
-        {
-            Reset(plainLocations[q]);
-            Reset(instLocations[q]);
-        }
+        foreach (var l in locations) Reset(l);
     }
 
     private static void Reset(Locations l)
     {
         l.LightKey = -1;
         l.LastTiling = new Vector2(float.NaN);
+        l.LastAtlasTile = new Vector3(float.NaN);
+        l.LastAtlasFade = new Vector2(float.NaN);
         l.LastEmission = new Vector3(float.NaN);
         l.LastUnlit = float.NaN;
     }
 
     public void Dispose()
     {
-        for (int q = 0; q < 3; q++)
-        {
-            RL.UnloadShader(plains[q]);
-            RL.UnloadShader(instanceds[q]);
-        }
+        foreach (var p in programs) RL.UnloadShader(p);
     }
 }

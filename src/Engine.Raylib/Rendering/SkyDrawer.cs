@@ -11,7 +11,7 @@ namespace Trenchfire.Engine.Raylib;
 internal sealed unsafe class SkyDrawer : IDisposable
 {
     public const int Segments = 24;
-    private const int CloudCount = 8, BlobsPerCloud = 4, BlobRim = 10, SunRim = 16;
+    private const int CloudCount = 8, BlobsPerCloud = 3, BlobRim = 10, SunRim = 16;
 
     // Ring elevations in degrees, just under the horizon to the zenith; the low rings are dense where the colour
     // changes fastest. Nothing lower: the ground hides it, and what shows there is the clear colour (the fog).
@@ -45,7 +45,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
             for (int b = 0; b < BlobsPerCloud; b++)
             {
                 int i = c * BlobsPerCloud + b;
-                float along = (b - (BlobsPerCloud - 1) * 0.5f) * width * 0.45f;
+                float along = (b - (BlobsPerCloud - 1) * 0.5f) * width * 0.6f;
                 float a2 = az + along / MathF.Max(0.3f, MathF.Cos(el));
                 float e2 = el + (Next(ref seed) - 0.3f) * 2.5f * MathUtil.Deg2Rad;
                 blobDir[i] = new Vector3(MathF.Cos(e2) * MathF.Cos(a2), MathF.Sin(e2), MathF.Cos(e2) * MathF.Sin(a2));

@@ -6,6 +6,7 @@ internal sealed class StaticBatch
     public Raylib_cs.Mesh Mesh;
     public Bounds Bounds;
     public Picture? Picture;
+    public TextureAtlas? Atlas;
     public System.Numerics.Vector2 Tiling;
     public Color Emission;
     public bool Unlit;

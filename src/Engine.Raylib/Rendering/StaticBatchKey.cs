@@ -3,4 +3,4 @@ using System.Numerics;
 
 namespace Trenchfire.Engine.Raylib;
 
-internal readonly record struct StaticBatchKey(Picture? Picture, Vector2 Tiling, Color Emission, bool Unlit, int Layer, int CellX, int CellZ);
+internal readonly record struct StaticBatchKey(Picture? Picture, TextureAtlas? Atlas, Vector2 Tiling, Color Emission, bool Unlit, int Layer, int CellX, int CellZ);

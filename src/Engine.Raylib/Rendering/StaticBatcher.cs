@@ -26,7 +26,7 @@ internal sealed class StaticBatcher : IDisposable
             if (r.Mesh is null || r.Material is null || r.Material.Transparent) continue;
             var m = r.Material;
             var c = r.WorldBounds.Center;
-            var key = new StaticBatchKey(m.Picture, m.Tiling, m.Emission, m.Unlit, r.Owner.Layer,
+            var key = new StaticBatchKey(m.Atlas is null ? m.Picture : null, m.Atlas, m.Tiling, m.Emission, m.Unlit, r.Owner.Layer,
                 (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
@@ -80,6 +80,7 @@ internal sealed class StaticBatcher : IDisposable
                 Mesh = GpuCache.Upload(mesh),
                 Bounds = bounds ?? mesh.Bounds,
                 Picture = key.Picture,
+                Atlas = key.Atlas,
                 Tiling = key.Tiling,
                 Emission = key.Emission,
                 Unlit = key.Unlit,

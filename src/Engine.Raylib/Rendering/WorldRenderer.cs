@@ -135,10 +135,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var b = batches[order[j]];
             var lights = picker.Pick(b.Bounds, out int key);
-            shader.SetLights(false, key, lights);
-            shader.SetSurface(false, b.Tiling, Rgb(b.Emission), b.Unlit);
-            SetMaterial(ref shader.PlainMaterial, Engine.Color.White, b.Picture);
-            RL.DrawMesh(b.Mesh, shader.PlainMaterial, Matrix4x4.Identity);
+            // Past the preset's texture reach a square is drawn with its tiles' means (its vertex colours), to
+            // which the textured squares have faded by then: a texture read per pixel is dear in software.
+            float reach = TextureReach(quality);
+            var atlas = b.Atlas is not null && reach > 0f && orderDistance[j] <= reach * reach ? b.Atlas : null;
+            int kind = Kind(false, atlas);
+            shader.SetLights(kind, key, lights);
+            shader.SetSurface(kind, b.Tiling, Rgb(b.Emission), b.Unlit);
+            ref var m = ref shader.MaterialOf(kind);
+            SetMaterial(ref m, Engine.Color.White, atlas?.Picture ?? (b.Atlas is null ? b.Picture : null));
+            RL.DrawMesh(b.Mesh, m, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
@@ -224,10 +230,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var mat = r.Material!;
         var gm = cache.Get(r.Mesh!);
         var lights = picker.Pick(box, out int key);
-        shader.SetLights(false, key, lights);
-        shader.SetSurface(false, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
-        SetMaterial(ref shader.PlainMaterial, mat.Color, mat.Picture);
-        RL.DrawMesh(gm.Mesh, shader.PlainMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        var atlas = TextureReach(quality) > 0f ? mat.Atlas : null;
+        int kind = Kind(false, atlas);
+        shader.SetLights(kind, key, lights);
+        shader.SetSurface(kind, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        ref var m = ref shader.MaterialOf(kind);
+        SetMaterial(ref m, mat.Color, atlas?.Picture ?? mat.Picture);
+        RL.DrawMesh(gm.Mesh, m, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         DrawCalls++;
     }
 
@@ -244,10 +253,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var mat = g.Material;
         var gm = cache.Get(g.Mesh);
         var lights = picker.Pick(box, out int key);
-        shader.SetLights(true, key, lights);
-        shader.SetSurface(true, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
-        SetMaterial(ref shader.InstancedMaterial, mat.Color, mat.Picture);
-        fixed (Matrix4x4* m = g.Transforms) RL.DrawMeshInstanced(gm.Mesh, shader.InstancedMaterial, m, n);
+        var atlas = TextureReach(quality) > 0f ? mat.Atlas : null;
+        int kind = Kind(true, atlas);
+        shader.SetLights(kind, key, lights);
+        shader.SetSurface(kind, mat.Tiling, Rgb(mat.Emission), mat.Unlit);
+        ref var rm = ref shader.MaterialOf(kind);
+        SetMaterial(ref rm, mat.Color, atlas?.Picture ?? mat.Picture);
+        fixed (Matrix4x4* m = g.Transforms) RL.DrawMeshInstanced(gm.Mesh, rm, m, n);
         DrawCalls++;
     }
 
@@ -260,6 +272,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < transparent.Count; i++) DrawSingle(transparent[i].Renderer, transparent[i].Box);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>How far squares of scenery are drawn with their atlas tiles (metres to the nearest point of the
+    /// square; unlimited on High, none on Low); they fade out over the last third.</summary>
+    public static float TextureReach(RenderQuality q) => q switch
+    {
+        RenderQuality.Low => -1f,
+        RenderQuality.Medium => 36f,
+        _ => float.PositiveInfinity,
+    };
+
+    // The program kind for a draw; an atlas also needs its tile size and fade set on that program.
+    private int Kind(bool instanced, TextureAtlas? atlas)
+    {
+        int kind = LitShader.KindOf(instanced, atlas is not null);
+        if (atlas is not null)
+        {
+            float reach = TextureReach(quality);
+            shader.SetAtlas(kind, atlas, float.IsFinite(reach) && reach > 0f ? new Vector2(reach * 0.66f, reach) : Vector2.Zero);
+        }
+        return kind;
     }
 
     private void SetMaterial(ref Raylib_cs.Material m, Engine.Color color, Picture? picture)

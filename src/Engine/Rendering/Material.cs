@@ -17,6 +17,10 @@ public sealed class Material
     /// <summary>Optional picture; null draws the colour alone.</summary>
     public Picture? Picture { get; set; }
 
+    /// <summary>Cells of tiles drawn instead of the picture: each vertex's second texture coordinates pick its
+    /// tile's origin, and the first repeat across that tile.</summary>
+    public TextureAtlas? Atlas { get; set; }
+
     /// <summary>Repeats of the picture across the mesh's texture coordinates.</summary>
     public Vector2 Tiling { get; set; } = Vector2.One;
 
@@ -35,6 +39,7 @@ public sealed class Material
     {
         Color = Color,
         Picture = Picture,
+        Atlas = Atlas,
         Tiling = Tiling,
         Emission = Emission,
         Unlit = Unlit,

@@ -29,6 +29,19 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
 
+    /// <summary>Optional second texture coordinates (an atlas tile's origin per vertex); null for none.</summary>
+    public Vector2[]? Uvs2
+    {
+        get => uvs2;
+        set
+        {
+            if (value is not null && value.Length != Positions.Length) throw new ArgumentException($"Mesh '{Name}': {value.Length} second texture coordinates for {Positions.Length} vertices.");
+            uvs2 = value;
+        }
+    }
+
+    private Vector2[]? uvs2;
+
     /// <summary>Per-vertex colour multiplied with the material colour; null means white.</summary>
     public Color[]? Colors { get; }
     public ushort[] Indices { get; }

@@ -9,6 +9,8 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
+    private readonly List<Vector2> uvs2 = new();
+    private bool hasUvs2;
     private readonly List<ushort> indices = new();
 
     public int VertexCount => positions.Count;
@@ -26,6 +28,7 @@ public sealed class MeshBuilder
         normals.Add(normal);
         uvs.Add(uv);
         colors.Add(color);
+        uvs2.Add(Vector2.Zero);
         return positions.Count - 1;
     }
 
@@ -233,6 +236,11 @@ public sealed class MeshBuilder
             var c = mesh.Colors is null ? color : mesh.Colors[i] * color;
             AddVertex(Vector3.Transform(mesh.Positions[i], m), SafeNormal(Vector3.TransformNormal(mesh.Normals[i], nm)), mesh.Uvs[i], c);
         }
+        if (mesh.Uvs2 is { } second)
+        {
+            hasUvs2 = true;
+            for (int i = 0; i < second.Length; i++) uvs2[baseIndex + i] = second[i];
+        }
         foreach (var idx in mesh.Indices) indices.Add((ushort)(baseIndex + idx));
     }
 
@@ -242,11 +250,14 @@ public sealed class MeshBuilder
         normals.Clear();
         uvs.Clear();
         colors.Clear();
+        uvs2.Clear();
+        hasUvs2 = false;
         indices.Clear();
     }
 
+    /// <summary>The mesh so far; it has second texture coordinates when any copied mesh had them (zero elsewhere).</summary>
     public Mesh ToMesh(string name) =>
-        new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
+        new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray()) { Uvs2 = hasUvs2 ? uvs2.ToArray() : null };
 
     private static Vector3 Dir(float theta, float phi) =>
         new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(phi));

@@ -105,6 +105,12 @@ public sealed class ParticleEmitter : Component
         return k;
     }
 
+    /// <summary>
+    /// A random source of the emitter's own (null: the game's seeded one). Scenery effects take their own, so how
+    /// much smoke a ruin gives never shifts what the seeded sequence hands the fight.
+    /// </summary>
+    public Random? Random { get; set; }
+
     public int ParticleCount => count;
 
     /// <summary>Emission is running (Play called, not stopped, duration not over).</summary>
@@ -136,7 +142,7 @@ public sealed class ParticleEmitter : Component
     public void Emit(int n)
     {
         if (n <= 0 || Owner is null) return;
-        var rng = Runtime.Current.Random;
+        var rng = Random ?? Runtime.Current.Random;
         var t = Transform;
         var origin = WorldSpace ? t.Position : Vector3.Zero;
         var rot = WorldSpace ? t.Rotation : Quaternion.Identity;
@@ -179,7 +185,7 @@ public sealed class ParticleEmitter : Component
     public bool EmitAt(Vector3 position, Vector3 velocity, float sizeScale = 1f, Random? random = null)
     {
         if (count >= maxParticles || Owner is null) return false;
-        var rng = random ?? Runtime.Current.Random;
+        var rng = random ?? Random ?? Runtime.Current.Random;
         particles[count++] = new Particle
         {
             Position = position,

@@ -37,8 +37,19 @@ public sealed class Loading : Component
         AddsManager.Instance?.LoadingGame();
     }
 
+    /// <summary>The loading screen on screen now, if any (the bridge's timed panel carries its bar on).</summary>
+    [ThreadStatic] private static Loading? shown;
+
+    public static Loading? Shown => shown;
+
+    protected override void OnDisabled()
+    {
+        if (shown == this) shown = null;
+    }
+
     protected override void OnEnabled()
     {
+        shown = this;
         if (loadingBar is not null) loadingBar.FillAmount = 0f;
         if (LoadingCounter is not null) LoadingCounter.Value = "0 %";
     }

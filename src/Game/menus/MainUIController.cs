@@ -89,7 +89,7 @@ public sealed class MainUIController : Component
         // The text is rewritten only when the sum changes, so the menu allocates nothing per frame.
         if (cash == shownCash) return;
         shownCash = cash;
-        totalCash.Value = cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        totalCash.Value = CashFormat.Of(cash);
     }
 
     public void Tap() => source?.Play();

@@ -40,6 +40,37 @@ public sealed class MenuFlowTests
         Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
     }
 
+    // From the level card to the level the player sees one bar: the menu's loading screen, then the bridge's timed
+    // panel under it, which carries on from where the screen's bar stood and is full when it closes after 4 s.
+    [Fact]
+    public void TheLoadingBarOnlyEverMovesOnUntilTheLevelShows()
+    {
+        using var f = new MenuFixture();
+        f.Press("MainCanvas/Menu/MainMenu/Buttons/PlayButton");
+        f.Press("MainCanvas/Menu/GunSelection/Shop/PrimaryGuns/Gun1");
+        f.Press("MainCanvas/Menu/GunSelection/ContinueButton");
+        var menuBar = f.Ui.loading!.GetComponent<Loading>()!.loadingBar!;
+        var panel = AdEmpty.Instance!.Loading1!;
+        var panelBar = panel.Transform.Find("LoadingBar/Fill")!.Owner.GetComponent<Image>()!;
+        Assert.True(f.Press("MainCanvas/Menu/LevelSelection/Levels/Level1"));
+        var seen = new List<(string Who, float Fill)>();
+        float opened = GameTime.RealTime;
+        for (int i = 0; i < 600 && panel.ActiveInHierarchy; i++)
+        {
+            if (menuBar.Alive() && menuBar.Owner.ActiveInHierarchy) seen.Add(("screen", menuBar.FillAmount));
+            else seen.Add(("panel", panelBar.FillAmount));
+            f.Runner.Frames(1);
+        }
+        float closed = GameTime.RealTime - opened;
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.InRange(closed, 3.9f, 4.2f);
+        Assert.Contains(seen, s => s.Who == "screen");
+        Assert.Contains(seen, s => s.Who == "panel");
+        for (int i = 1; i < seen.Count; i++)
+            Assert.True(seen[i].Fill >= seen[i - 1].Fill - 1e-4f, $"the bar steps back from {seen[i - 1]} to {seen[i]} at frame {i}");
+        Assert.True(seen[^1].Fill > 0.97f, $"the bar ends at {seen[^1].Fill:0.00}");
+    }
+
     // Every graphic of a screen by its path: its picture, colour and size, and its text but the changing percentage.
     private static List<string> Look(SceneObject screen)
     {

@@ -26,6 +26,19 @@ public sealed class ShopTests
         Assert.False(WeaponSelection.isStartGame);
     }
 
+    // The menu's counter, the shop's counter, a card's price and the buy question write cash one way.
+    [Fact]
+    public void CashReadsTheSameOnTheCountersThePriceAndTheQuestion()
+    {
+        using var f = new ShopFixture(after: () => PrefsManager.setTotalCash(12345 - PrefsManager.getTotalCash()));
+        f.Run.Frames(2);
+        Assert.Equal("12345", f.Menu.totalCash!.Value);
+        Assert.Equal("12345", f.Shop.totalCash!.Value);
+        var amount = f.Shop.selectedWeapon!.pricePanel!.Transform.Find("Amount")!.Owner.GetComponent<Text>()!;
+        Assert.Equal("4000", amount.Value);
+        Drive.Ok(f.Run, "press 购买 Buy\nexpect 花费 4000 金币\nexpect Spend 4000 cash");
+    }
+
     [Fact]
     public void ShowingACardStoresItsGunAtOnceOwnedOrNotAndOnlyItsModelTurnsOnTheStand()
     {
@@ -80,7 +93,7 @@ public sealed class ShopTests
     {
         int price = GunRoster.Primary[0].Price;
         using var f = new ShopFixture(after: () => PrefsManager.setTotalCash(price - PrefsManager.getTotalCash()));
-        Drive.Ok(f.Run, "press 购买 Buy\nexpect Spend 4,000 cash on the Scoped rifle");
+        Drive.Ok(f.Run, "press 购买 Buy\nexpect Spend 4000 cash on the Scoped rifle");
         // While the question is open the menu below does not answer.
         Assert.False(f.Shop.mainCanvas!.Interactable);
         Assert.StartsWith("drive: line 1: press \"Machine gun\": no visible control", Drive.Run(f.Run, "press Machine gun"));

@@ -1,6 +1,7 @@
 // The low-poly meshes of one figure look, one per moving part, built once and shared by every figure.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Art.Surfaces;
 
 namespace Trenchfire.Game.Art.Characters;
 
@@ -28,8 +29,8 @@ public sealed class FigureMeshes
     public Mesh? Gun { get; init; }
     public Mesh? Flash { get; init; }
 
-    /// <summary>White, so the vertex colours show as they are.</summary>
-    public static Material Skin { get; } = new("figure", Color.White);
+    /// <summary>White, so the vertex colours show as they are, over the surface tiles (cloth on the clothes).</summary>
+    public static Material Skin { get; } = new("figure", Color.White) { Atlas = SurfaceAtlas.Shared };
 
     public static Material FlashMaterial { get; } = new("muzzle flash", new Color(1f, 0.85f, 0.4f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f) };
 
@@ -97,6 +98,8 @@ public sealed class FigureMeshes
             flash = b.ToMesh("muzzle flash");
         }
 
+        foreach (var m in new[] { torso, head, arm, thigh, shin, gun })
+            if (m is not null) FigureSurfaces.Apply(m, p.Top, p.Bottom);
         return new FigureMeshes { Torso = torso, Head = head, Arm = arm, Thigh = thigh, Shin = shin, Gun = gun, Flash = flash };
     }
 

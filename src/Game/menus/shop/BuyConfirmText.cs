@@ -24,7 +24,7 @@ public sealed class BuyConfirmText : Component
         var roster = isPrimary ? GunRoster.Primary : GunRoster.Secondary;
         string name = (uint)card.gunID < (uint)roster.Length ? roster[card.gunID].Name : "";
         string english = (uint)card.gunID < (uint)roster.Length ? roster[card.gunID].English : "";
-        string price = card.gunPrice.ToString("N0", CultureInfo.InvariantCulture);
+        string price = CashFormat.Of(card.gunPrice);
         body.Value = $"花费 {price} 金币购买{name}？\nSpend {price} cash on the {english}?";
     }
 }

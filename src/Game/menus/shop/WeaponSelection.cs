@@ -87,7 +87,7 @@ public sealed class WeaponSelection : Component
         // Rewritten only when the sum changes, so the shop allocates nothing per frame.
         if (cash == shownCash) return;
         shownCash = cash;
-        totalCash.Value = cash.ToString(CultureInfo.InvariantCulture);
+        totalCash.Value = CashFormat.Of(cash);
     }
 
     public void onClickGunsCatoguryButton(string category)

@@ -2,6 +2,7 @@
 // (so the renderer can cull what is out of view and draw near squares first), one box collider per solid piece.
 using System.Numerics;
 using Trenchfire.Engine;
+using Trenchfire.Game.Art.Surfaces;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -13,7 +14,7 @@ internal sealed class Blocks
     /// <summary>Side of a square of ground whose pieces share one mesh (matches the renderer's merge cells).</summary>
     public const float ChunkSize = 20f;
 
-    private static readonly Material Plain = new("Scenery", Color.White);
+    private static readonly Material Plain = new("Scenery", Color.White) { Atlas = SurfaceAtlas.Shared };
 
     private readonly SceneObject parent;
     private readonly string name;
@@ -136,6 +137,7 @@ internal sealed class Blocks
         o.Transform.SetParent(parent.Transform, false);
         var r = o.AddComponent<MeshRenderer>();
         var built = mesh.ToMesh(name + chunk++);
+        SurfaceMapping.Apply(built, Plain.Atlas!);
         SceneryShading.Apply(built);
         r.Mesh = built;
         r.Material = Plain;

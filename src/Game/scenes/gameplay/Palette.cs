@@ -1,5 +1,6 @@
 // Colours of the village: weathered plaster, brick, timber, slate, field grey and the dirt of the street.
 using Trenchfire.Engine;
+using Trenchfire.Game.Art.Surfaces;
 
 namespace Trenchfire.Game.Scenes.Gameplay;
 
@@ -22,6 +23,7 @@ internal static class Palette
     public static readonly Color Slate = Color.FromHex("4d5258");
     public static readonly Color Charred = Color.FromHex("2e2a27");
     public static readonly Color Sandbag = Color.FromHex("a69870");
+    public static readonly Color SandbagDark = Color.FromHex("988a6a");
     public static readonly Color Metal = Color.FromHex("4a4f4a");
     public static readonly Color Rust = Color.FromHex("7b4a2d");
     public static readonly Color Fabric = Color.FromHex("6d2f2f");
@@ -30,4 +32,36 @@ internal static class Palette
     public static readonly Color Leaf = Color.FromHex("3f5230");
     public static readonly Color Bark = Color.FromHex("4a3a2a");
     public static readonly Color Lamp = Color.FromHex("ffe2a0");
+
+    // Each colour is a material: the surface its pieces are textured with.
+    private static readonly Dictionary<Color, Surface> Surfaces = new()
+    {
+        [Ground] = Surface.Dirt,
+        [Road] = Surface.Dirt,
+        [Grass] = Surface.Grass,
+        [Cobble] = Surface.Cobbles,
+        [Plaster] = Surface.Plaster,
+        [PlasterDark] = Surface.Plaster,
+        [Brick] = Surface.Brick,
+        [BrickDark] = Surface.Brick,
+        [Stone] = Surface.Stone,
+        [Timber] = Surface.Planks,
+        [Wood] = Surface.Planks,
+        [WoodLight] = Surface.Planks,
+        [Floor] = Surface.Planks,
+        [Roof] = Surface.RoofTiles,
+        [Slate] = Surface.RoofTiles,
+        [Sandbag] = Surface.Sandbag,
+        [SandbagDark] = Surface.Sandbag,
+        [Metal] = Surface.Metal,
+        [Rust] = Surface.Metal,
+        [Fabric] = Surface.Cloth,
+        [FabricBlue] = Surface.Cloth,
+        [Linen] = Surface.Cloth,
+        [Bark] = Surface.Planks,
+        [Charred] = Surface.Dirt,
+    };
+
+    /// <summary>The surface drawn for a piece of this colour; plain for colours outside the palette.</summary>
+    public static Surface SurfaceOf(Color c) => Surfaces.GetValueOrDefault(c, Surface.Plain);
 }

@@ -17,8 +17,11 @@ internal sealed class SunDust : Component
     /// <summary>Places tried per frame while the pool is short (most fail in shade).</summary>
     public const int TriesPerFrame = 8;
 
+    /// <summary>How far behind a mote the scenery may be for it to show against it.</summary>
+    public const float Backdrop = 60f;
+
     /// <summary>Size of a mote in a shaft indoors against one in the open.</summary>
-    public const float Sheltered = 2.2f;
+    public const float Sheltered = 1.7f;
 
     // What hides a mote from the eye: the world, not the player's own body.
     private const int SeeThrough = RigLayers.World & ~(1 << RigLayers.Player);
@@ -58,7 +61,7 @@ internal sealed class SunDust : Component
         motes.MidTime = 0.5f;
         motes.Drag = 0f;
         motes.Acceleration = Vector3.Zero;
-        motes.FadeNear = 0.7f;
+        motes.FadeNear = 1f;
         motes.FadeFar = 6.5f;
         motes.StartColor = new Color(1f, 1f, 1f, 0f);
         motes.EndColor = new Color(1f, 1f, 1f, 0f);
@@ -72,7 +75,8 @@ internal sealed class SunDust : Component
         if (--settingsIn <= 0)
         {
             settingsIn = 30;
-            target = Target(Store.GetInt(Settings.GameSettings.Quality, 2), ReduceMotion.IsOn);
+            // The preset in force (a stored choice, the command line or the machine's default), as the renderer has it.
+            target = Target(Runtime.Current.Platform.Window.Quality, ReduceMotion.IsOn);
         }
         if (eye is null || sun is null || shade is null || !sun.Enabled || GameTime.Delta <= 0f) return;
         var toSun = -sun.Transform.Forward;
@@ -95,8 +99,9 @@ internal sealed class SunDust : Component
             var unit = Vector3.Normalize(dir);
             var p = from + unit * r;
             if (p.Y < 0.15f || shade.Shaded(p, toSun)) continue;
-            // Not behind a wall: the pool would fill with sunny air outside that nobody in the room sees.
-            if (Physics.Raycast(from, unit, r, SeeThrough)) continue;
+            // Not behind a wall (the pool would fill with sunny air outside that nobody in the room sees), and with
+            // something behind it: against the bright sky dust does not show, it would read as stars.
+            if (!Physics.Raycast(from, unit, out var hit, Backdrop, SeeThrough) || hit.Distance < r) continue;
             var drift = new Vector3(rng.NextSingle() - 0.5f, (rng.NextSingle() - 0.4f) * 0.6f, rng.NextSingle() - 0.5f) * 0.12f;
             // Under a roof the mote is in a shaft through a window or a hole, against dark walls: it shows larger.
             motes.EmitAt(p, drift, shade.Shaded(p, Vector3.UnitY) ? Sheltered : 1f, rng);

@@ -51,11 +51,19 @@ internal static class Village
 
     private static void Ground(Blocks b)
     {
-        b.Box(new(0f, -0.5f, 0f), new(HalfWidth * 4f, 1f, HalfLength * 4f), Palette.Ground, "Dirt");
+        // The earth is solid everywhere but drawn only where the verges and the road leave it bare: every layer
+        // drawn over another is shaded twice. The long strips are cut into squares of the renderer's cells, so far
+        // ones can be left out or drawn more cheaply.
+        b.Solid(new(0f, -0.5f, 0f), new(HalfWidth * 4f, 1f, HalfLength * 4f), "Dirt", Quaternion.Identity);
+        Strip(b, 5f, 10f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Strip(b, -HalfWidth * 2f, -39f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Strip(b, 40f, HalfWidth * 2f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Strip(b, -39f, 40f, -HalfLength * 2f, -HalfLength, 0f, Palette.Ground);
+        Strip(b, -39f, 40f, HalfLength, HalfLength * 2f, 0f, Palette.Ground);
         // Grass verges and the road with its kerbs and cobbles.
-        b.Visual(new(-22f, 0.01f, 0f), new(34f, 0.02f, HalfLength * 2f), Palette.Grass);
-        b.Visual(new(25f, 0.01f, 0f), new(30f, 0.02f, HalfLength * 2f), Palette.Grass);
-        b.Visual(new(0f, 0.02f, 0f), new(10f, 0.04f, HalfLength * 2f), Palette.Road);
+        Strip(b, -39f, -5f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
+        Strip(b, 10f, 40f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
+        Strip(b, -5f, 5f, -HalfLength, HalfLength, 0.04f, Palette.Road);
         for (float z = -HalfLength; z < HalfLength; z += 3f)
             for (float x = -4f; x <= 4f; x += 2f)
                 b.Visual(new(x + ((int)(z / 3f) % 2) * 0.5f, 0.045f, z), new(1.7f, 0.02f, 2.6f), Palette.Cobble);
@@ -78,6 +86,21 @@ internal static class Village
             float z = -HalfLength + i * 10.5f;
             b.Visual(new(-HalfWidth - 8f, 2f + (i % 3), z), new(16f, 4f + (i % 3) * 2f, 12f), Palette.Grass, i * 17f);
             b.Visual(new(HalfWidth + 8f, 2.5f + (i % 2), z + 4f), new(16f, 5f + (i % 2) * 2f, 12f), Palette.Grass, i * 23f);
+        }
+    }
+
+    // A flat slab from x0..x1, z0..z1 with its top at y, in pieces no larger than a renderer cell.
+    private static void Strip(Blocks b, float x0, float x1, float z0, float z1, float top, Color color)
+    {
+        const float cell = Blocks.ChunkSize;
+        for (float x = x0; x < x1 - 0.01f; x = MathF.Min(x1, MathF.Floor(x / cell + 1f) * cell))
+        {
+            float xe = MathF.Min(x1, MathF.Floor(x / cell + 1f) * cell);
+            for (float z = z0; z < z1 - 0.01f; z = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell))
+            {
+                float ze = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell);
+                b.Visual(new((x + xe) * 0.5f, top - 0.01f, (z + ze) * 0.5f), new(xe - x, 0.02f, ze - z), color);
+            }
         }
     }
 
@@ -172,7 +195,7 @@ internal static class Village
         var r = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
         for (int row = 0; row < 3; row++)
             for (float s = -length * 0.5f + 0.35f; s < length * 0.5f; s += 0.7f)
-                b.Visual(at + Vector3.Transform(new Vector3(s + (row % 2) * 0.35f, 0.17f + row * 0.3f, 0f), r), new(0.68f, 0.3f, 0.5f), row % 2 == 0 ? Palette.Sandbag : Palette.PlasterDark, r);
+                b.Visual(at + Vector3.Transform(new Vector3(s + (row % 2) * 0.35f, 0.17f + row * 0.3f, 0f), r), new(0.68f, 0.3f, 0.5f), row % 2 == 0 ? Palette.Sandbag : Palette.SandbagDark, r);
         b.Solid(at + new Vector3(0f, 0.5f, 0f), Vector3.Transform(new Vector3(length, 1f, 0.6f), Quaternion.Identity), "Dirt", r);
     }
 
@@ -261,6 +284,7 @@ internal static class Village
         var smoke = o.AddComponent<ParticleEmitter>();
         smoke.ApplyPreset(ParticlePreset.Smoke);
         smoke.Picture = SmokePuff;
+        smoke.Random = new Random((int)(at.X * 31f + at.Z * 7f));
         smoke.MaxParticles = 24;
         smoke.Rate = 3f;
         smoke.LifetimeMin = 6f;

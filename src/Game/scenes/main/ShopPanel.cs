@@ -170,7 +170,7 @@ public static class ShopPanel
         var img = coin.Owner.AddComponent<Image>();
         img.Picture = MenuPictures.Coin(64);
         img.RaycastTarget = false;
-        var amount = Ui.Label(panel, "Amount", price.ToString("N0", CultureInfo.InvariantCulture), 30f, TextAnchor.MiddleRight);
+        var amount = Ui.Label(panel, "Amount", CashFormat.Of(price), 30f, TextAnchor.MiddleRight);
         amount.Color = MenuStyle.Gold;
         amount.Shadow = true;
         return panel;
