@@ -56,10 +56,11 @@ internal static class Village
         // ones can be left out or drawn more cheaply.
         b.Solid(new(0f, -0.5f, 0f), new(HalfWidth * 4f, 1f, HalfLength * 4f), "Dirt", Quaternion.Identity);
         Strip(b, 5f, 10f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, -HalfWidth * 2f, -39f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, 40f, HalfWidth * 2f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, -39f, 40f, -HalfLength * 2f, -HalfLength, 0f, Palette.Ground);
-        Strip(b, -39f, 40f, HalfLength, HalfLength * 2f, 0f, Palette.Ground);
+        // Beyond the map's edge only seen from afar: whole, a draw each.
+        Slab(b, -HalfWidth * 2f, -39f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, 40f, HalfWidth * 2f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, -39f, 40f, -HalfLength * 2f, -HalfLength, 0f, Palette.Ground);
+        Slab(b, -39f, 40f, HalfLength, HalfLength * 2f, 0f, Palette.Ground);
         // Grass verges and the road with its kerbs and cobbles.
         Strip(b, -39f, -5f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
         Strip(b, 10f, 40f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
@@ -89,6 +90,9 @@ internal static class Village
         }
     }
 
+    private static void Slab(Blocks b, float x0, float x1, float z0, float z1, float top, Color color) =>
+        b.Visual(new((x0 + x1) * 0.5f, top - 0.01f, (z0 + z1) * 0.5f), new(x1 - x0, 0.02f, z1 - z0), color);
+
     // A flat slab from x0..x1, z0..z1 with its top at y, in pieces no larger than a renderer cell.
     private static void Strip(Blocks b, float x0, float x1, float z0, float z1, float top, Color color)
     {
@@ -99,7 +103,7 @@ internal static class Village
             for (float z = z0; z < z1 - 0.01f; z = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell))
             {
                 float ze = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell);
-                b.Visual(new((x + xe) * 0.5f, top - 0.01f, (z + ze) * 0.5f), new(xe - x, 0.02f, ze - z), color);
+                Slab(b, x, xe, z, ze, top, color);
             }
         }
     }
