@@ -1,4 +1,4 @@
-// Window test: the house's plaster wall close up shows its tile's grain at High and Medium and is flat at Low (the
+// Window test: the house's plaster wall close up shows its tile's grain at High and is flat at Medium and Low (the
 // presets light it differently, so its mean is left to the tiles' own test).
 using Trenchfire.Engine;
 
@@ -37,12 +37,12 @@ public sealed class MaterialScreenshotTests : IDisposable
     }
 
     [WindowFact]
-    public void Plaster_shows_its_grain_where_the_preset_textures_it()
+    public void Plaster_shows_its_grain_at_high_only()
     {
         var high = Wall("high");
         var medium = Wall("medium");
         var low = Wall("low");
         Assert.True(high > low * 2, $"high grain {high:0.####} against low {low:0.####}");
-        Assert.True(medium > low * 2, $"medium grain {medium:0.####} against low {low:0.####}");
+        Assert.True(high > medium * 2, $"high grain {high:0.####} against medium {medium:0.####}");
     }
 }
