@@ -1,4 +1,4 @@
-// Window test: the house's plaster wall close up shows its tile's grain at High and is flat at Medium and Low (the
+// Window test: the house's plank ceiling close up shows its tile's grain at High and is flat at Medium and Low (the
 // presets light it differently, so its mean is left to the tiles' own test).
 using Trenchfire.Engine;
 
@@ -13,7 +13,7 @@ public sealed class MaterialScreenshotTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    // Inside the house facing the stair hall's wall (the right third of the view is plaster, a metre or two away).
+    // Inside the house facing the stair hall; the ceiling's boards above the door, dark enough that no dust shows.
     private double Wall(string quality)
     {
         Directory.CreateDirectory(dir);
@@ -24,25 +24,25 @@ public sealed class MaterialScreenshotTests : IDisposable
         Assert.True(code == 0, errors);
         var pic = Picture.Decode(File.ReadAllBytes(shot))!;
         var lumas = new List<double>();
-        for (int y = 230; y < 420; y++)
-            for (int x = 950; x < 1180; x++)
+        for (int y = 140; y < 240; y++)
+            for (int x = 330; x < 530; x++)
             {
                 var c = pic.GetPixel(x, y);
                 lumas.Add(0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B);
             }
-        // Change over a few pixels along rows: the grain, not the light's slow fall across the wall.
+        // Change over a few pixels along rows: the grain, not the light's slow fall across the boards.
         double step = 0;
         for (int i = 3; i < lumas.Count; i++) step += Math.Abs(lumas[i] - lumas[i - 3]);
         return step / lumas.Count;
     }
 
     [WindowFact]
-    public void Plaster_shows_its_grain_at_high_only()
+    public void The_ceiling_shows_its_boards_at_high_only()
     {
         var high = Wall("high");
         var medium = Wall("medium");
         var low = Wall("low");
-        Assert.True(high > low * 2, $"high grain {high:0.####} against low {low:0.####}");
-        Assert.True(high > medium * 2, $"high grain {high:0.####} against medium {medium:0.####}");
+        Assert.True(high > low * 3, $"high grain {high:0.####} against low {low:0.####}");
+        Assert.True(high > medium * 3, $"high grain {high:0.####} against medium {medium:0.####}");
     }
 }

@@ -50,7 +50,7 @@ internal sealed class Blocks
 
     public void Visual(Vector3 center, Vector3 size, Color color, Quaternion rotation)
     {
-        // Walls, floors and big pieces are cut into faces of about two metres, so the corners' darkening baked
+        // The sides of walls and big pieces are cut into faces of about two metres, so the corners' darkening baked
         // into the vertices stays near the corners; thin ground slabs stay whole.
         int nx = Parts(size.X), ny = Parts(size.Y), nz = Parts(size.Z);
         bool slab = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < 0.05f;
@@ -140,7 +140,10 @@ internal sealed class Blocks
             var n = FaceNormals[f];
             var u = FaceUs[f];
             var v = Vector3.Cross(n, u);
-            int nu = PartsAlong(u, nx, ny, nz), nv = PartsAlong(v, nx, ny, nz);
+            // Tops and bottoms (floors, ceilings, roof planes) stay whole: every triangle costs a software rasteriser,
+            // and the darkening that matters runs up walls and along their edges.
+            bool flat = MathF.Abs(n.Y) > 0.5f;
+            int nu = flat ? 1 : PartsAlong(u, nx, ny, nz), nv = flat ? 1 : PartsAlong(v, nx, ny, nz);
             var c = n * 0.5f;
             for (int j = 0; j < nv; j++)
                 for (int i = 0; i < nu; i++)
