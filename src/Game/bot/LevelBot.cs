@@ -55,6 +55,7 @@ public class LevelBot : Component
     private Vector3 lastPos;
     private float lastMoveCheck, unstickUntil, nextGrenade;
     private int strafe = 1;
+    private int stuckTries;
     private float grenadeRelease = -1f;
 
     protected override void OnFrame()
@@ -541,6 +542,8 @@ public class LevelBot : Component
         {
             input.moveX = strafe;
             input.jump = true;
+            // Wedged where neither side nor up is free (a stair's edge under the floor above): back out.
+            if (stuckTries % 3 == 2) input.moveY = -1f;
             return;
         }
         if (now - lastMoveCheck < 1.2f) return;
@@ -549,7 +552,9 @@ public class LevelBot : Component
             unstickUntil = now + 0.5f;
             strafe = -strafe;
             nextPath = 0f;
+            stuckTries++;
         }
+        else stuckTries = 0;
         lastPos = pos;
         lastMoveCheck = now;
     }

@@ -1,6 +1,7 @@
 // The gameplay HUD: counters every frame, the level-start, pause, game-over and win dialogs, and the scene steps
 // behind their buttons. The item-task list lives in the other part of this class.
 using Trenchfire.Engine;
+using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Player;
 
 namespace Trenchfire.Game;
@@ -83,7 +84,8 @@ public partial class UIController : Component
             {
                 shownBullets = bullets;
                 shownReload = reload;
-                ammoText.Value = bullets + "/" + reload;
+                // The melee weapon's slot holds the reserve -1: its read-out stays blank, not "0/-1".
+                ammoText.Value = reload == WeaponInventory.NoAmmunition ? "" : bullets + "/" + reload;
             }
         }
         int needed = lc.currentLevel.headShotCount - lc.levelsHeadshot;

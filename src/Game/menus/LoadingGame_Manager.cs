@@ -14,9 +14,13 @@ public sealed class LoadingGame_Manager : Component
         isDisplayed = true;
     }
 
+    private bool backWentDown;
+
     protected override void OnFrame()
     {
-        if (Input.GetKeyUp(Key.Escape) || Input.GetKeyUp(Key.Back)) btnPlayClick();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back)) backWentDown = true;
+        // Only a press the panel saw begin: Escape that skipped the title comes up here and must not close it unread.
+        if (backWentDown && (Input.GetKeyUp(Key.Escape) || Input.GetKeyUp(Key.Back))) btnPlayClick();
     }
 
     public void OpenLink(string url)

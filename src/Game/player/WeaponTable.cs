@@ -110,8 +110,10 @@ public static class WeaponTable
     {
         Name = "akimboshooter",
         Hip = new Vector3(0f, -0.075f, -0.56f),
-        // No sights to line up: aiming brings both guns up and in.
-        Aim = new Vector3(0f, -0.06f, -0.36f),
+        // No sights to line up: aiming brings both guns up and a little in. The weapon view does not zoom with the
+        // world, or the two guns would swell apart off the sides of the screen.
+        Aim = new Vector3(0f, -0.05f, -0.48f),
+        WeaponAimFov = 32f,
         Run = new Vector3(0f, -0.2f, -0.36f),
         Retract = new Vector3(0f, -0.5f, -0.3f),
         RunX = -30f,

@@ -53,7 +53,7 @@ public sealed class shovel : RigWeapon
         if (weaponfirer is null) weaponfirer = rayfirer?.GetComponent<RaycastFirer>();
         weaponfirer?.Configure(inaccuracy, damage, range, force, 1);
         // A reserve of -1 leaves the ammunition read-out blank.
-        if (FindInventory()) inventory!.RegisterReserve(-1);
+        if (FindInventory()) inventory!.RegisterReserve(WeaponInventory.NoAmmunition);
         inventory?.ShowReticle(false);
         if (myAudioSource is not null) myAudioSource.Loop = false;
         PlaySound(myAudioSource, readySound);

@@ -11,7 +11,7 @@ public sealed class HudContrastTests
     private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
 
     // The panel is blended over the world as the screen stores colours (gamma encoded), as the renderer does.
-    private static Color Over(Color panel, Color world) => new(
+    internal static Color Over(Color panel, Color world) => new(
         panel.R * panel.A + world.R * (1f - panel.A),
         panel.G * panel.A + world.G * (1f - panel.A),
         panel.B * panel.A + world.B * (1f - panel.A));

@@ -129,6 +129,15 @@ public sealed class LinkTests
         Assert.Equal(LinkSettings.ShareText, host.LastText);
         host.OpenFolder();
         Assert.Equal(rig.Data, rig.Run.Runtime.Platform.LastOpenedFolder);
+
+        // A press on the toast keeps it; a press anywhere else (the next dialog's button) puts it away.
+        var box = rig.Run.FindPath("HostShare/Toast")!.GetComponent<RectTransform>()!.ScreenRect;
+        rig.Run.Tap(new System.Numerics.Vector2(box.X + 40f, box.Center.Y));
+        rig.Run.Frames(2);
+        Assert.True(host.ToastShown);
+        rig.Run.Tap(new System.Numerics.Vector2(box.Center.X, box.Y - 60f));
+        rig.Run.Frames(2);
+        Assert.False(host.ToastShown);
     }
 
     [Fact]

@@ -111,6 +111,29 @@ public sealed class LoadingTests
         Assert.False(f.Shown("MainCanvas/QuitDialog"));
     }
 
+    [Fact]
+    public void TheKeyThatSkipsTheTitleDoesNotAlsoCloseTheWelcomePanel()
+    {
+        LoadingGame_Manager.isDisplayed = false;
+        using var store = new StoreFixture();
+        var run = store.Runner;
+        GameSetup.Register(run.Runtime, new LaunchOptions { Headless = true });
+        run.Runtime.Scenes.LoadNow("Splash");
+        run.Frames(30);
+        // Escape skips the title as it goes down; it comes up over the welcome panel, which never saw it go down.
+        run.HoldKey(Key.Escape);
+        Assert.True(run.RunUntil(() => Trenchfire.Engine.Scenes.Active.Name == "Main", 300));
+        run.Frames(2);
+        run.ReleaseKey(Key.Escape);
+        run.Frames(2);
+        Assert.True(run.FindPath("MainCanvas/StartPanel") is { ActiveInHierarchy: true });
+        Assert.False(run.FindPath("MainCanvas/QuitDialog") is { ActiveInHierarchy: true });
+        // A press of its own closes it.
+        run.TapKey(Key.Escape);
+        run.Frames(2);
+        Assert.False(run.FindPath("MainCanvas/StartPanel") is { ActiveInHierarchy: true });
+    }
+
     [Theory]
     [InlineData("MI", 0f)]
     [InlineData("VIVO", 1f)]

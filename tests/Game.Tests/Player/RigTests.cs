@@ -145,4 +145,23 @@ public sealed class RigTests
         f.Runner.Frames(1);
         Assert.Equal("0", ui.playerHealthText!.Value);
     }
+
+    // With the shovel in hand the read-out is blank (its slot's reserve is -1), and the gun's numbers come back.
+    [Fact]
+    public void TheAmmunitionReadOutIsBlankWithTheShovel()
+    {
+        using var f = Load(() => PrefsManager.setSelectedSecondary(1));
+        var ui = UIController.instence!;
+        var inv = ui.playerWeapon!.inventory!;
+        f.Runner.Seconds(1f);
+        int gun = inv.Selected;
+        Assert.NotEqual("", ui.ammoText!.Value);
+        Assert.True(inv.SelectWeapon(Trenchfire.Game.Kits.Weapons.WeaponInventory.SecondaryBase + 1));
+        f.Runner.Seconds(1.5f);
+        Assert.Equal(-1, inv.Reserve);
+        Assert.Equal("", ui.ammoText.Value);
+        Assert.True(inv.SelectWeapon(gun));
+        f.Runner.Seconds(1.5f);
+        Assert.Equal($"{inv.MagazineCount}/{inv.Reserve}", ui.ammoText.Value);
+    }
 }

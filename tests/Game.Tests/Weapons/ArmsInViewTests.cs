@@ -2,6 +2,7 @@
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art.Weapons;
+using Trenchfire.Game.Kits.Weapons;
 using Trenchfire.Game.Weapons;
 
 namespace Trenchfire.Game.Tests.Weapons;
@@ -122,5 +123,32 @@ public sealed class ArmsInViewTests
                 Assert.True(Top(cam, gun, m => ArmMeshes.IsArm(m)) is not null, $"the {side.ToLowerInvariant()} hand is out of view at {anim.CurrentTime:0.00} s");
             }
         }
+    }
+
+    // Aimed, the two pistols come up and in: neither gun reaches past the sides of the view.
+    [Fact]
+    public void AimedBothPistolsStayWithinTheSidesOfTheView()
+    {
+        using var f = new ArsenalFixture(ArsenalFixture.Pistols);
+        f.Hold(RigBindings.Aim);
+        f.Run.Seconds(2f);
+        var weapon = f.Inventory.slots[ArsenalFixture.Pistols].weapon!;
+        var cam = f.Rig.Rig.WeaponCamera;
+        var view = cam.ViewMatrix;
+        float tanH = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * Aspect;
+        var renderers = new List<MeshRenderer>();
+        weapon.GetComponentsInChildren(renderers, false);
+        float widest = 0f;
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is not { } m || ArmMeshes.IsArm(m)) continue;
+            var w = r.Transform.LocalToWorld * view;
+            foreach (var p in m.Positions)
+            {
+                var v = Vector3.Transform(p, w);
+                if (-v.Z > cam.NearClip) widest = MathF.Max(widest, MathF.Abs(v.X / (-v.Z * tanH)));
+            }
+        }
+        Assert.InRange(widest, 0.2f, 1f);
     }
 }

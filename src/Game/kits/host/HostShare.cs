@@ -11,7 +11,7 @@ public sealed class HostShare
     public string? LastFile { get; private set; }
     public string? LastText { get; private set; }
 
-    public bool ToastShown => toast.Alive() && toast!.Owner.ActiveSelf;
+    public bool ToastShown => toast.Alive() && toast!.Up;
 
     /// <summary>Adds "shareImage(path, text)" to the activity.</summary>
     public static HostShare Install(HostActivity activity)

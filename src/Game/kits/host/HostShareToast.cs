@@ -53,8 +53,24 @@ public sealed class HostShareToast : Component
         box.SetActive(true);
     }
 
+    /// <summary>The toast is on screen.</summary>
+    public bool Up => Owner.ActiveSelf && box.ActiveSelf;
+
     protected override void OnFrame()
     {
-        if (box.ActiveSelf && GameTime.RealTime - shownAt > toastSeconds) box.SetActive(false);
+        if (!box.ActiveSelf) return;
+        if (GameTime.RealTime - shownAt > toastSeconds || PressedElsewhere()) box.SetActive(false);
+    }
+
+    // A press anywhere else puts the toast away, as a phone's does: it sits above every canvas and would cover
+    // the next thing the player opens (the rate dialog's buttons) for the rest of its seconds.
+    private bool PressedElsewhere()
+    {
+        var rect = box.GetComponent<RectTransform>()!.ScreenRect;
+        if (Input.GetMouseDown(MouseButton.Left) && !rect.Contains(Input.PointerPosition)) return true;
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Phase == TouchPhase.Began && !rect.Contains(touches[i].Position)) return true;
+        return false;
     }
 }

@@ -10,6 +10,9 @@ public sealed class WeaponInventory : Component
     /// <summary>Secondary gun j sits at place SecondaryBase + j; primary gun i at place i.</summary>
     public const int SecondaryBase = 6;
 
+    /// <summary>The reserve a melee weapon registers: its ammunition read-out stays blank.</summary>
+    public const int NoAmmunition = -1;
+
     /// <summary>Seconds from "doRetract" to disabling the weapon on a switch.</summary>
     public const float SwitchDelay = 0.5f;
 
@@ -72,7 +75,7 @@ public sealed class WeaponInventory : Component
             {
                 shownMagazine = m;
                 shownReserve = r;
-                readOut = r == -1 ? "" : m.ToString(CultureInfo.InvariantCulture) + " / " + r.ToString(CultureInfo.InvariantCulture);
+                readOut = r == NoAmmunition ? "" : m.ToString(CultureInfo.InvariantCulture) + " / " + r.ToString(CultureInfo.InvariantCulture);
             }
             return readOut;
         }

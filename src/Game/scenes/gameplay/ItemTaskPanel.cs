@@ -48,7 +48,9 @@ public static class ItemTaskPanel
         // The template stays hidden inside the panel; each kind's row is a copy under the list.
         var row = Ui.Element(panel, "ItemRow");
         row.SizeDelta = new Vector2(236f, RowHeight);
-        var name = Ui.Label(row.Owner, "Name", "", 22f, TextAnchor.MiddleLeft);
+        // Small enough for the longest kind on one line ("天花板灯泡 Ceiling bulb"): a wrapped name ran into the row
+        // under it, and the panel cannot grow wider without meeting level 1's controls tip.
+        var name = Ui.Label(row.Owner, "Name", "", 18f, TextAnchor.MiddleLeft);
         name.Color = Ink;
         name.Owner.GetComponent<RectTransform>()!.Stretch(4f, 0f, 56f, 0f);
         var count = Ui.Label(row.Owner, "Count", "0", 24f, TextAnchor.MiddleRight);
