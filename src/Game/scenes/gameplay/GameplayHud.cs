@@ -189,10 +189,11 @@ public static class GameplayHud
 
     private static void BuildStartDialog(SceneObject c, UIController ui, Parts parts, Picture rounded)
     {
-        var box = Dialog(c, "LevelsStartDialog", "任务 Mission", rounded, 330f);
+        // Tall enough for the longest orders (level 11's: two lines of Chinese, four of English) above the keys line.
+        var box = Dialog(c, "LevelsStartDialog", "任务 Mission", rounded, 390f);
         ui.levelsStartDialog = box.Transform.Parent!.Owner;
         var body = Ui.Label(box, "StartLevelText", "", 26f, TextAnchor.MiddleCenter);
-        body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 70f, 30f, 100f);
+        body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 66f, 30f, 140f);
         body.Color = Ink;
         ui.startLevelText = body;
         // The title and the orders type themselves out when the dialog first opens.
