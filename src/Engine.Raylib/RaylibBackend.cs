@@ -234,6 +234,7 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
             win.ReportFullscreen(borderless);
         }
         if (win.Version != appliedWindow) ApplyWindow(win);
+        win.ReportQuality((int)Quality);
     }
 
     /// <summary>The window opened as the command line said: that is where the game's wishes start from.</summary>

@@ -79,6 +79,12 @@ public sealed class WindowState
     /// <summary>Records what fills the window's pixels.</summary>
     public void ReportRenderer(bool software) => SoftwareRenderer = software;
 
+    /// <summary>The picture preset the renderer draws with now, 0 (low) to 2 (high), whoever chose it.</summary>
+    public int Quality { get; private set; } = 2;
+
+    /// <summary>Records the preset in force (the backend, each frame).</summary>
+    public void ReportQuality(int quality) => Quality = quality;
+
     /// <summary>Records a change the window made itself (F11), without asking for it again.</summary>
     public void ReportFullscreen(bool on) => fullscreen = on;
 

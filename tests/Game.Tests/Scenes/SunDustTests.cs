@@ -38,7 +38,7 @@ public sealed class SunDustTests
 
     private static SunDust LoadLevel(StoreFixture f, int quality = 2, bool reduceMotion = false)
     {
-        Store.SetInt(Game.Settings.GameSettings.Quality, quality);
+        f.Runner.Runtime.Platform.Window.ReportQuality(quality);
         ReduceMotion.Set(reduceMotion);
         PrefsManager.setCurrentLevel(0);
         f.Runner.Runtime.Scenes.Register(2, "Gameplay", GameplayScene.Build);

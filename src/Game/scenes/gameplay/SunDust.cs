@@ -21,7 +21,7 @@ internal sealed class SunDust : Component
     public const float Backdrop = 60f;
 
     /// <summary>Size of a mote in a shaft indoors against one in the open.</summary>
-    public const float Sheltered = 2.2f;
+    public const float Sheltered = 1.7f;
 
     // What hides a mote from the eye: the world, not the player's own body.
     private const int SeeThrough = RigLayers.World & ~(1 << RigLayers.Player);
@@ -61,7 +61,7 @@ internal sealed class SunDust : Component
         motes.MidTime = 0.5f;
         motes.Drag = 0f;
         motes.Acceleration = Vector3.Zero;
-        motes.FadeNear = 0.7f;
+        motes.FadeNear = 1f;
         motes.FadeFar = 6.5f;
         motes.StartColor = new Color(1f, 1f, 1f, 0f);
         motes.EndColor = new Color(1f, 1f, 1f, 0f);
@@ -75,7 +75,8 @@ internal sealed class SunDust : Component
         if (--settingsIn <= 0)
         {
             settingsIn = 30;
-            target = Target(Store.GetInt(Settings.GameSettings.Quality, 2), ReduceMotion.IsOn);
+            // The preset in force (a stored choice, the command line or the machine's default), as the renderer has it.
+            target = Target(Runtime.Current.Platform.Window.Quality, ReduceMotion.IsOn);
         }
         if (eye is null || sun is null || shade is null || !sun.Enabled || GameTime.Delta <= 0f) return;
         var toSun = -sun.Transform.Forward;
