@@ -275,13 +275,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>How far squares of scenery are drawn with their atlas tiles (metres to the nearest point of the
-    /// square; unlimited on High, none on Low); they fade out over the last third.</summary>
-    public static float TextureReach(RenderQuality q) => q switch
-    {
-        RenderQuality.Low => -1f,
-        RenderQuality.Medium => 36f,
-        _ => float.PositiveInfinity,
-    };
+    /// square; negative for none); a finite reach fades them out over its last third. Only High reads tiles: on a
+    /// software rasteriser one texture read per pixel costs Medium 10 to 15 % of its frame (it runs the scenery
+    /// in its tiles' means, which are its vertex colours, so it is the same picture without the grain).</summary>
+    public static float TextureReach(RenderQuality q) => q == RenderQuality.High ? float.PositiveInfinity : -1f;
 
     // The program kind for a draw; an atlas also needs its tile size and fade set on that program.
     private int Kind(bool instanced, TextureAtlas? atlas)

@@ -1,5 +1,6 @@
-// Window test: the house's plaster wall close up shows its tile's grain at High and Medium and is flat at Low (the
-// presets light it differently, so its mean is left to the tiles' own test).
+// Window test: the house's plank ceiling close up shows its tile's grain at High and is flat at Low (Medium draws
+// the same way as Low but has dust in the air; the presets light it differently, so its mean is left to the
+// tiles' own test).
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Tests.Window;
@@ -13,36 +14,34 @@ public sealed class MaterialScreenshotTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    // Inside the house facing the stair hall's wall (the right third of the view is plaster, a metre or two away).
-    private double Wall(string quality)
+    // Inside the house facing the stair hall; the ceiling's boards above the door, dark enough that no dust shows.
+    private double Ceiling(string quality)
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, quality + ".png");
-        var args = new[] { "--scene", "Gameplay", "--level", "2", "--frames", "150", "--screenshot", shot, "--data", dir, "--size", "1280x720", "--quality", quality };
+        var args = new[] { "--scene", "Gameplay", "--level", "2", "--frames", "240", "--screenshot", shot, "--data", dir, "--size", "1280x720", "--quality", quality };
         var env = new Dictionary<string, string> { ["TRENCHFIRE_STAGE"] = "pose=9.2,0,4.6,-125,0 freeze=1.6" };
         var (code, errors) = GameWindowRun.Run(args, env: env);
         Assert.True(code == 0, errors);
         var pic = Picture.Decode(File.ReadAllBytes(shot))!;
         var lumas = new List<double>();
-        for (int y = 230; y < 420; y++)
-            for (int x = 950; x < 1180; x++)
+        for (int y = 140; y < 240; y++)
+            for (int x = 330; x < 530; x++)
             {
                 var c = pic.GetPixel(x, y);
                 lumas.Add(0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B);
             }
-        // Change over a few pixels along rows: the grain, not the light's slow fall across the wall.
+        // Change over a few pixels along rows: the grain, not the light's slow fall across the boards.
         double step = 0;
         for (int i = 3; i < lumas.Count; i++) step += Math.Abs(lumas[i] - lumas[i - 3]);
         return step / lumas.Count;
     }
 
     [WindowFact]
-    public void Plaster_shows_its_grain_where_the_preset_textures_it()
+    public void The_ceiling_shows_its_boards_at_high_only()
     {
-        var high = Wall("high");
-        var medium = Wall("medium");
-        var low = Wall("low");
+        var high = Ceiling("high");
+        var low = Ceiling("low");
         Assert.True(high > low * 2, $"high grain {high:0.####} against low {low:0.####}");
-        Assert.True(medium > low * 2, $"medium grain {medium:0.####} against low {low:0.####}");
     }
 }

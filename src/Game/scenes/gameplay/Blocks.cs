@@ -31,6 +31,9 @@ internal sealed class Blocks
     /// <summary>What the pieces built so far hide from the sun.</summary>
     public SunShade Shade { get; } = new();
 
+    private readonly SceneryOcclusion occlusion = new();
+    private readonly List<Mesh> built = new();
+
     /// <summary>Number of solid pieces (box colliders) made so far.</summary>
     public int Colliders { get; private set; }
 
@@ -47,9 +50,22 @@ internal sealed class Blocks
 
     public void Visual(Vector3 center, Vector3 size, Color color, Quaternion rotation)
     {
-        Room(center, 24);
-        mesh.AddBox(center, size, rotation, color);
+        // The sides of walls and big pieces are cut into faces of about two metres, so the corners' darkening baked
+        // into the vertices stays near the corners; thin ground slabs stay whole.
+        int nx = Parts(size.X), ny = Parts(size.Y), nz = Parts(size.Z);
+        bool slab = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < 0.05f;
+        if (slab || nx * ny * nz == 1)
+        {
+            Room(center, 24);
+            mesh.AddBox(center, size, rotation, color);
+        }
+        else
+        {
+            Room(center, 4 * 2 * (nx * ny + ny * nz + nx * nz));
+            CutBox(Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), color, nx, ny, nz);
+        }
         Shade.Add(center, size, rotation);
+        occlusion.Add(center, size, rotation);
     }
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int sides = 10, bool solid = true)
@@ -57,6 +73,7 @@ internal sealed class Blocks
         Room(center, sides * 12 + 2);
         mesh.AddCylinder(center, radius, height, Quaternion.Identity, color, sides);
         Shade.Add(center, new Vector3(radius * 2f, height, radius * 2f), Quaternion.Identity);
+        occlusion.Add(center, new Vector3(radius * 1.6f, height, radius * 1.6f), Quaternion.Identity);
         if (solid) Solid(center, new Vector3(radius * 1.6f, height, radius * 1.6f), "Metal", Quaternion.Identity);
     }
 
@@ -111,6 +128,41 @@ internal sealed class Blocks
         if (cursor < length) Box(At((cursor + length) * 0.5f, height * 0.5f), Size(length - cursor, height), color);
     }
 
+    private const float FacePart = 2f;
+
+    private static int Parts(float length) => Math.Clamp((int)MathF.Ceiling(length / FacePart), 1, 16);
+
+    // A unit box moved by m with each face cut into a grid (parts along x, y and z).
+    private void CutBox(in Matrix4x4 m, Color color, int nx, int ny, int nz)
+    {
+        for (int f = 0; f < 6; f++)
+        {
+            var n = FaceNormals[f];
+            var u = FaceUs[f];
+            var v = Vector3.Cross(n, u);
+            // Tops and bottoms (floors, ceilings, roof planes) stay whole: every triangle costs a software rasteriser,
+            // and the darkening that matters runs up walls and along their edges.
+            bool flat = MathF.Abs(n.Y) > 0.5f;
+            int nu = flat ? 1 : PartsAlong(u, nx, ny, nz), nv = flat ? 1 : PartsAlong(v, nx, ny, nz);
+            var c = n * 0.5f;
+            for (int j = 0; j < nv; j++)
+                for (int i = 0; i < nu; i++)
+                {
+                    float u0 = i / (float)nu - 0.5f, u1 = (i + 1) / (float)nu - 0.5f;
+                    float v0 = j / (float)nv - 0.5f, v1 = (j + 1) / (float)nv - 0.5f;
+                    mesh.AddQuad(Vector3.Transform(c + u * u0 + v * v0, m), Vector3.Transform(c + u * u1 + v * v0, m),
+                        Vector3.Transform(c + u * u1 + v * v1, m), Vector3.Transform(c + u * u0 + v * v1, m), color);
+                }
+        }
+    }
+
+    private static int PartsAlong(Vector3 axis, int nx, int ny, int nz) =>
+        MathF.Abs(axis.X) > 0.5f ? nx : MathF.Abs(axis.Y) > 0.5f ? ny : nz;
+
+    // The unit box's faces as the mesh builder makes them: normal and the face's first axis.
+    private static readonly Vector3[] FaceNormals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+    private static readonly Vector3[] FaceUs = { -Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX, -Vector3.UnitX };
+
     // Picks the square's mesh for a piece centred there, flushing it first when the piece would not fit.
     private void Room(Vector3 center, int vertices)
     {
@@ -128,6 +180,9 @@ internal sealed class Blocks
             mesh = m;
             Flush();
         }
+        // Every piece is known now: bake the corners' darkening into all the meshes.
+        foreach (var m in built) occlusion.Apply(m);
+        built.Clear();
     }
 
     private void Flush()
@@ -139,6 +194,7 @@ internal sealed class Blocks
         var built = mesh.ToMesh(name + chunk++);
         SurfaceMapping.Apply(built, Plain.Atlas!);
         SceneryShading.Apply(built);
+        this.built.Add(built);
         r.Mesh = built;
         r.Material = Plain;
         r.Static = true;

@@ -191,9 +191,7 @@ public static class GameplayHud
     {
         var box = Dialog(c, "LevelsStartDialog", "任务 Mission", rounded, 330f);
         ui.levelsStartDialog = box.Transform.Parent!.Owner;
-        var body = Ui.Label(box, "StartLevelText", "", 26f, TextAnchor.MiddleCenter);
-        body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 70f, 30f, 100f);
-        body.Color = Ink;
+        var body = DialogBody(box, "StartLevelText", "");
         ui.startLevelText = body;
         // The title and the orders type themselves out when the dialog first opens.
         box.Transform.Find("Title")!.Owner.AddComponent<TyperWriter>().textTimer = 0.07f;
@@ -255,10 +253,17 @@ public static class GameplayHud
     {
         var box = Dialog(c, "AllLevelsWonDialog", "全部通关 All levels won", rounded, 300f);
         ui.allLevelsWonDialog = box.Transform.Parent!.Owner;
-        var body = Ui.Label(box, "Text", "每一关都赢下了。\nEvery level is won.", 26f, TextAnchor.MiddleCenter);
+        DialogBody(box, "Text", "每一关都赢下了。\nEvery level is won.");
+        parts.AllWonHomeButton = DialogButton(box, "HomeButton", "主页 Home", Olive, ui.OnCLickHome, rounded, 0f, -26f);
+    }
+
+    // The body text between a dialog's title and its buttons.
+    private static Text DialogBody(SceneObject box, string name, string text)
+    {
+        var body = Ui.Label(box, name, text, 26f, TextAnchor.MiddleCenter);
         body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 70f, 30f, 100f);
         body.Color = Ink;
-        parts.AllWonHomeButton = DialogButton(box, "HomeButton", "主页 Home", Olive, ui.OnCLickHome, rounded, 0f, -26f);
+        return body;
     }
 
     private static Text Row(SceneObject box, string name, string caption, float y)

@@ -51,19 +51,18 @@ internal static class Village
 
     private static void Ground(Blocks b)
     {
-        // The earth is solid everywhere but drawn only where the verges and the road leave it bare: every layer
-        // drawn over another is shaded twice. The long strips are cut into squares of the renderer's cells, so far
-        // ones can be left out or drawn more cheaply.
+        // The earth is solid everywhere but drawn only where the verges and the road leave it bare: a layer drawn
+        // over another is shaded twice.
         b.Solid(new(0f, -0.5f, 0f), new(HalfWidth * 4f, 1f, HalfLength * 4f), "Dirt", Quaternion.Identity);
-        Strip(b, 5f, 10f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, -HalfWidth * 2f, -39f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, 40f, HalfWidth * 2f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
-        Strip(b, -39f, 40f, -HalfLength * 2f, -HalfLength, 0f, Palette.Ground);
-        Strip(b, -39f, 40f, HalfLength, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, 5f, 10f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, -HalfWidth * 2f, -39f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, 40f, HalfWidth * 2f, -HalfLength * 2f, HalfLength * 2f, 0f, Palette.Ground);
+        Slab(b, -39f, 40f, -HalfLength * 2f, -HalfLength, 0f, Palette.Ground);
+        Slab(b, -39f, 40f, HalfLength, HalfLength * 2f, 0f, Palette.Ground);
         // Grass verges and the road with its kerbs and cobbles.
-        Strip(b, -39f, -5f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
-        Strip(b, 10f, 40f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
-        Strip(b, -5f, 5f, -HalfLength, HalfLength, 0.04f, Palette.Road);
+        Slab(b, -39f, -5f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
+        Slab(b, 10f, 40f, -HalfLength, HalfLength, 0.02f, Palette.Grass);
+        Slab(b, -5f, 5f, -HalfLength, HalfLength, 0.04f, Palette.Road);
         for (float z = -HalfLength; z < HalfLength; z += 3f)
             for (float x = -4f; x <= 4f; x += 2f)
                 b.Visual(new(x + ((int)(z / 3f) % 2) * 0.5f, 0.045f, z), new(1.7f, 0.02f, 2.6f), Palette.Cobble);
@@ -89,20 +88,9 @@ internal static class Village
         }
     }
 
-    // A flat slab from x0..x1, z0..z1 with its top at y, in pieces no larger than a renderer cell.
-    private static void Strip(Blocks b, float x0, float x1, float z0, float z1, float top, Color color)
-    {
-        const float cell = Blocks.ChunkSize;
-        for (float x = x0; x < x1 - 0.01f; x = MathF.Min(x1, MathF.Floor(x / cell + 1f) * cell))
-        {
-            float xe = MathF.Min(x1, MathF.Floor(x / cell + 1f) * cell);
-            for (float z = z0; z < z1 - 0.01f; z = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell))
-            {
-                float ze = MathF.Min(z1, MathF.Floor(z / cell + 1f) * cell);
-                b.Visual(new((x + xe) * 0.5f, top - 0.01f, (z + ze) * 0.5f), new(xe - x, 0.02f, ze - z), color);
-            }
-        }
-    }
+    // A flat slab from x0..x1, z0..z1 with its top at the given height.
+    private static void Slab(Blocks b, float x0, float x1, float z0, float z1, float top, Color color) =>
+        b.Visual(new((x0 + x1) * 0.5f, top - 0.01f, (z0 + z1) * 0.5f), new(x1 - x0, 0.02f, z1 - z0), color);
 
     // A shelled house west of the road: walls of uneven height, no roof, rubble inside and out.
     private static void RuinWest(Blocks b, float z0, float z1, float height)
