@@ -133,6 +133,33 @@ public class AdScenarioTests
         Assert.Equal(1f, GameTime.Scale);
     }
 
+    // Over the game-over dialog's interstitial neither Escape nor the pad's A or B reaches the dialog's buttons.
+    [Fact]
+    public void TheGameOverInterstitialTakesThePadAndTheKeys()
+    {
+        using var g = new Game("Gameplay", ads: true);
+        var ui = UIController.instence!;
+        ui.OnCLickLevelStart();
+        ui.GameOver("Next Time Be Ready");
+        g.Runner.Frames(1);
+        Assert.True(g.Host.Ads.Showing(HostAdKind.Interstitial));
+        var pad = g.Runner.Backend.Script;
+        pad.GamepadConnected = true;
+        foreach (var b in new[] { GamepadButton.East, GamepadButton.South })
+        {
+            pad.GamepadButtons[(int)b] = true;
+            g.Runner.Frames(1);
+            pad.GamepadButtons[(int)b] = false;
+            g.Runner.Frames(1);
+        }
+        g.Runner.TapKey(Key.Escape);
+        g.Runner.Frames(2);
+        Assert.DoesNotContain(g.Asked, a => a.StartsWith("ADShowReward", StringComparison.Ordinal));
+        Assert.Equal(LevelOutcome.Lost, ui.Outcome);
+        Assert.False(g.Host.Ads.Showing(HostAdKind.Video));
+        Assert.True(ui.gameOverDialog!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheMenuKeysAnswerTheRewardDialogAndEscapeGivesUpTheVideo()
     {

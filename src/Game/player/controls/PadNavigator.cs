@@ -57,7 +57,8 @@ public sealed class PadNavigator : Component
             ShowFrame();
             return;
         }
-        if (menu is null || !s.Device.GamepadConnected)
+        // A full-screen ad of the host takes the pad while it is up, as it takes the keys.
+        if (menu is null || !s.Device.GamepadConnected || HostBridge.InFront)
         {
             ShowFrame();
             return;
