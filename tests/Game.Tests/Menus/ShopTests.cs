@@ -209,27 +209,53 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void EveryGunOnTheStandIsAboutItsDisplaySize()
+    public void EveryModelOnTheStandIsItsDisplaySizeAndRestsInItsCradleOnTheTurntable()
     {
         using var f = new ShopFixture();
+        var stage = f.Shop.primaryGuns3D[0]!.Transform.Parent!.Parent!.Parent!;
+        var topBox = WorldBox(stage.Find("Top")!.Owner, stage.Owner, _ => true)!.Value;
         void Check(SceneObject model, float size)
         {
-            var renderers = new List<MeshRenderer>();
-            model.GetComponentsInChildren(renderers, true);
-            Bounds? box = null;
-            foreach (var r in renderers)
-            {
-                if (!Within(r.Owner, model) || r.Mesh is null) continue;
-                var b = r.Mesh.Bounds.Transformed(r.Transform.LocalToWorld * Invert(model.Transform.LocalToWorld));
-                box = box is { } a ? a.Encapsulate(b) : b;
-            }
-            var s = box!.Value.Size;
+            var gun = WorldBox(model, model, o => o.Name != "Rest")!.Value;
+            var local = WorldBox(model, model, o => o.Name != "Rest", Invert(model.Transform.LocalToWorld))!.Value;
+            var s = local.Size;
             float longest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
             Assert.True(longest > size * 0.9f && longest < size * 1.1f, $"{model.Name} is {longest:0.00} m long, not {size:0.00}");
-            Assert.True(box.Value.Center.Length() < 0.1f, model.Name + " is off the stand's axis");
+            Assert.True(new System.Numerics.Vector2(local.Center.X, local.Center.Z).Length() < 0.02f, model.Name + " is off the stand's axis");
+            var axis = model.Transform.Position;
+            Assert.True(new System.Numerics.Vector2(axis.X - topBox.Center.X, axis.Z - topBox.Center.Z).Length() < 0.01f, model.Name + " does not turn about the turntable's centre");
+            // Resting: its lowest point just above the turntable, not hanging in the air over it nor sunk into it.
+            float gap = gun.Min.Y - topBox.Max.Y;
+            Assert.True(gap >= 0f && gap < 0.06f, $"{model.Name}'s lowest point is {gap:0.000} m above the turntable");
+            int rests = 0;
+            foreach (var t in model.Transform.Children)
+            {
+                if (t.Owner.Name != "Rest") continue;
+                rests++;
+                var rest = WorldBox(t.Owner, model, _ => true)!.Value;
+                Assert.True(MathF.Abs(rest.Min.Y - topBox.Max.Y) < 0.002f, model.Name + "'s rest does not stand on the turntable");
+                Assert.True(rest.Max.Y >= gun.Min.Y, model.Name + "'s rest stops short of the gun");
+                Assert.True(new System.Numerics.Vector2(rest.Center.X - topBox.Center.X, rest.Center.Z - topBox.Center.Z).Length() + 0.03f < topBox.Extents.X, model.Name + "'s rest is off the turntable");
+            }
+            Assert.Equal(2, rests);
         }
         for (int i = 0; i < GunRoster.Primary.Length; i++) Check(f.Shop.primaryGuns3D[i]!, GunRoster.Primary[i].DisplaySize);
         for (int i = 0; i < GunRoster.Secondary.Length; i++) Check(f.Shop.secondaryGuns3D[i]!, GunRoster.Secondary[i].DisplaySize);
+    }
+
+    // The box of the shown meshes under root whose part passes the filter, in the world or the given space.
+    private static Bounds? WorldBox(SceneObject root, SceneObject shownUpTo, Func<SceneObject, bool> part, System.Numerics.Matrix4x4? into = null)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, true);
+        Bounds? box = null;
+        foreach (var r in renderers)
+        {
+            if (!Within(r.Owner, shownUpTo) || r.Mesh is null || !part(r.Owner)) continue;
+            var b = r.Mesh.Bounds.Transformed(r.Transform.LocalToWorld * (into ?? System.Numerics.Matrix4x4.Identity));
+            box = box is { } a ? a.Encapsulate(b) : b;
+        }
+        return box;
     }
 
     // Shown by the parts' own switches up to the model (the model itself is put away until its card shows).

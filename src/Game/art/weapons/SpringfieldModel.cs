@@ -76,12 +76,19 @@ public static class SpringfieldModel
         b.AddFrustum(Matrix4x4.CreateScale(0.042f, 0.06f, 0.042f) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(0f, ScopeY, 0.075f), tube, 0.5f, 0.36f, 12, true, false);
         b.AddCylinder(new Vector3(0f, ScopeY + ScopeRadius + 0.006f, -0.12f), 0.008f, 0.014f, Quaternion.Identity, k, 8);
         b.AddCylinder(new Vector3(ScopeRadius + 0.006f, ScopeY, -0.12f), 0.008f, 0.014f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), k, 8);
+        // Each ring clamps round the tube and stands on a post; the posts stand on a base that runs the length
+        // of both rings and sits down on the barrel and the receiver, so nothing hangs in the air.
+        const float baseTop = 0.012f, baseBottom = -0.007f;
+        float postBottom = baseTop - 0.002f, postTop = ScopeY - ScopeRadius + 0.003f;
         foreach (float z in new[] { -0.2f, -0.02f })
         {
+            // Open ended, so the view through the tube stays clear.
+            const float ring = 2f * (ScopeRadius + 0.003f);
+            b.AddCylinder(Matrix4x4.CreateScale(ring, 0.018f, ring) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(0f, ScopeY, z), k, 12, false, false);
             b.AddBox(new Vector3(0f, ScopeY - ScopeRadius - 0.002f, z), new Vector3(0.036f, 0.006f, 0.018f), k);
-            b.AddBox(new Vector3(0f, (ScopeY - ScopeRadius + 0.012f) * 0.5f, z), new Vector3(0.014f, ScopeY - ScopeRadius - 0.012f, 0.014f), s);
+            b.AddBox(new Vector3(0f, (postTop + postBottom) * 0.5f, z), new Vector3(0.014f, postTop - postBottom, 0.014f), s);
         }
-        b.AddBox(new Vector3(0f, 0.016f, -0.11f), new Vector3(0.026f, 0.008f, 0.16f), s);
+        b.AddBox(new Vector3(0f, (baseTop + baseBottom) * 0.5f, -0.11f), new Vector3(0.024f, baseTop - baseBottom, 0.22f), s);
         // Receiver, the magazine cut-off lever, floorplate, trigger guard and trigger.
         b.AddBox(new Vector3(0f, -0.012f, 0.0f), new Vector3(0.034f, 0.036f, 0.2f), k);
         b.AddBox(new Vector3(-0.02f, -0.005f, 0.02f), new Vector3(0.006f, 0.006f, 0.03f), s);
