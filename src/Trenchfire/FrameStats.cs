@@ -46,11 +46,13 @@ internal sealed class FrameStats
         _ => null,
     };
 
-    /// <summary>After each frame; frames before the level scene is active (menus, the load itself) are not kept.</summary>
+    /// <summary>After each frame; frames before the level scene is active (menus, the load itself) or while another
+    /// load runs are not kept.</summary>
     public void AfterFrame(Runtime runtime)
     {
         long now = Stopwatch.GetTimestamp();
-        if (!string.Equals(runtime.Scenes.ActiveScene.Name, "Gameplay", StringComparison.Ordinal))
+        // The next level's loading frames (after a win, a replay) are not play either.
+        if (!string.Equals(runtime.Scenes.ActiveScene.Name, "Gameplay", StringComparison.Ordinal) || runtime.Scenes.HasPendingLoad)
         {
             last = 0;
             return;
