@@ -62,6 +62,43 @@ public sealed class GameplaySceneTests
         Assert.Equal("1000", ui.playerHealthText!.Value);
     }
 
+    // Level 11's orders run to six lines: their area must end above the keys line, which ends above Start.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void TheStartDialogsOrdersKeysLineAndButtonDoNotOverlap(int width, int height)
+    {
+        using var f = Load(10);
+        f.Runner.Backend.ScreenWidth = width;
+        f.Runner.Backend.ScreenHeight = height;
+        // Past the dialog's pop-in.
+        f.Runner.Seconds(1f);
+        UiRect Rect(string name) => f.Runner.FindPath("GameplayRoot/HudCanvas/LevelsStartDialog/Box/" + name)!.GetComponent<RectTransform>()!.ScreenRect;
+        UiRect orders = Rect("StartLevelText"), keys = Rect("Controls"), start = Rect("StartButton");
+        Assert.True(orders.Bottom <= keys.Y && keys.Bottom <= start.Y, $"{width}x{height}: orders {orders}, keys {keys}, start {start}");
+        // Six lines of 26 pt (scaled as the dialog is).
+        Assert.True(orders.Height >= 6f * 26f * (orders.Width / 500f), $"{width}x{height}: orders {orders}");
+    }
+
+    // Level 11 lists eleven kinds: at a large interface scale the list is drawn smaller rather than over the
+    // health read-out; where it fits it keeps its size.
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.5f, true)]
+    public void TheItemListEndsAboveTheHealthReadOut(float uiScale, bool shrunk)
+    {
+        using var f = Load(10);
+        f.Runner.Runtime.Platform.Window.UiScale = uiScale;
+        UIController.instence!.OnCLickLevelStart();
+        f.Runner.Frames(3);
+        var list = f.Runner.FindPath("GameplayRoot/HudCanvas/ItemsList")!;
+        var health = f.Runner.FindPath("GameplayRoot/HudCanvas/Health")!.GetComponent<RectTransform>()!.ScreenRect;
+        var rect = list.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(list.ActiveInHierarchy);
+        Assert.True(rect.Bottom <= health.Y, $"list {rect} over health {health}");
+        Assert.Equal(shrunk, list.Transform.LocalScale.X < 0.999f);
+    }
+
     [Fact]
     public void EveryHudFieldIsWired()
     {

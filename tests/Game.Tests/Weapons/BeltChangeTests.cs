@@ -1,5 +1,5 @@
 // The machine gun's belt change is done by the hand that shows: it holds the feed cover's rear edge while the cover
-// swings up and while it swings shut, and it is in view the whole time the cover moves.
+// swings up and while it swings shut, it is in view the whole time the cover moves, and it lays the belt.
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art.Weapons;
@@ -31,9 +31,14 @@ public sealed class BeltChangeTests
         int frames = (int)MathF.Ceiling(anim.CurrentClip!.Length * 60f) + 1;
         var last = cover.LocalRotation;
         int moving = 0;
+        // The belt's free end is taken up and laid back where it hangs.
+        var end = weapon.Transform.Find(GunKit.Pivot + "Body/Bullet5")!;
+        var hangs = end.LocalPosition;
+        float lifted = 0f;
         for (int i = 0; i < frames && anim.IsPlaying; i++)
         {
             f.Run.Frames(1);
+            lifted = MathF.Max(lifted, Vector3.Distance(end.LocalPosition, hangs));
             var now = cover.LocalRotation;
             bool moves = MathF.Abs(Quaternion.Dot(now, last)) < 0.99999f;
             last = now;
@@ -46,6 +51,9 @@ public sealed class BeltChangeTests
             Assert.True(ArmsInViewTests.Top(cam, hand.Owner, ArmMeshes.IsArm) is not null, $"{clip} at {anim.CurrentTime:0.00} s: the hand is out of view");
         }
         Assert.True(moving > 10, "the cover hardly moved");
+        Assert.True(lifted > 0.01f, $"the belt moved {lifted * 100f:0.0} cm");
+        f.Run.Frames(5);
+        Assert.True(Vector3.Distance(end.LocalPosition, hangs) < 1e-4f, "the belt is not back where it hung");
     }
 
     private static Vector3 Centre(IEnumerable<Vector3> points)

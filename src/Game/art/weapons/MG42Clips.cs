@@ -17,14 +17,14 @@ public static class MG42Clips
     private static readonly Vector3 TrayOut = new(-0.1f, 0.025f, 0.01f);
     private static readonly Vector3 TrayIn = new(-0.055f, 0.012f, 0f);
     private static readonly Vector3 TrayTilt = new(0f, 0f, -25f);
-    private const float CoverOpenAngle = -50f;
+    private const float CoverOpenAngle = -44f;
     // The cover's latch at its rear end, in the cover's space. The hand takes it from the left, fingers over the
     // cover's edge; it stays upright, so the sleeve still runs down out of the view.
     private static readonly Vector3 Latch = new(0f, 0.012f, 0.14f);
     private static readonly Vector3 GripOnLatch = new(-0.035f, -0.042f, 0.015f);
     private static readonly Vector3 GripTilt = new(0f, 0f, -20f);
     // For the belt change the gun drops and turns its muzzle left, rolled so the open cover and the tray face the eye.
-    private static readonly Vector3 LoadShift = new(-0.1f, -0.045f, 0.02f);
+    private static readonly Vector3 LoadShift = new(-0.1f, -0.03f, 0.02f);
     private static readonly Vector3 LoadTilt = new(-8f, 22f, 20f);
     private static readonly Vector3 DownPos = new(0f, -0.3f, 0.1f);
     private static readonly Vector3 DownRot = new(-40f, 10f, 25f);
@@ -80,6 +80,15 @@ public static class MG42Clips
         HandKey(c, lay + 0.2f, TrayIn, TrayTilt);
         HandKey(c, lay + 0.3f, TrayIn + new Vector3(0f, -0.006f, 0f), TrayTilt);
         HandKey(c, lay + 0.38f, TrayIn, TrayTilt);
+        // The hand takes up the belt's free end, lifts it and lays it flat in the tray.
+        for (int i = 0; i < 5; i++)
+        {
+            var rest = MG42Model.BulletRest(i);
+            var lifted = rest + new Vector3(-0.012f, 0.022f, 0.006f) * ((i + 1) / 5f);
+            BeltKey(c, i, lay, rest);
+            BeltKey(c, i, lay + 0.1f, lifted);
+            BeltKey(c, i, lay + 0.24f, rest);
+        }
         // Back onto the latch, the cover pushed down along its arc and slapped shut.
         OnCover(c, closing - 0.12f, CoverOpenAngle);
         OnCover(c, closing, CoverOpenAngle);
@@ -128,6 +137,8 @@ public static class MG42Clips
         c.AddRotationKey(Cover, t, new Vector3(angle, 0f, 0f));
     }
 
+    private static void BeltKey(AnimationClip c, int round, float t, Vector3 pos) => c.AddPositionKey(Body + "/Bullet" + (round + 1), t, pos);
+
     private static void HandKey(AnimationClip c, float t, Vector3 pos, Vector3 euler)
     {
         c.AddPositionKey(Hand, t, pos);
@@ -138,5 +149,6 @@ public static class MG42Clips
     {
         CoverKey(c, 0f, 0f);
         HandKey(c, 0f, HandRest, Vector3.Zero);
+        for (int i = 0; i < 5; i++) BeltKey(c, i, 0f, MG42Model.BulletRest(i));
     }
 }

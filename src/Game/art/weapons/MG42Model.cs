@@ -31,9 +31,7 @@ public static class MG42Model
         var bullets = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
-            float x = -0.045f - i * 0.021f;
-            float y = 0.012f - i * i * 0.0022f;
-            var r = ArtKit.Part(body, "Bullet" + (i + 1), RoundMesh.Value, new Vector3(x, y, -0.005f), layer);
+            var r = ArtKit.Part(body, "Bullet" + (i + 1), RoundMesh.Value, BulletRest(i), layer);
             r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.07f * i);
             bullets[i] = r;
         }
@@ -46,6 +44,9 @@ public static class MG42Model
         shellPos.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.9f);
         return new MG42Parts(body, cover, bullets, muzzle, smoke, shellPos);
     }
+
+    /// <summary>Where round i of the belt (0 the next in) hangs in the body's space.</summary>
+    public static Vector3 BulletRest(int i) => new(-0.045f - i * 0.021f, 0.012f - i * i * 0.0022f, -0.005f);
 
     private static Mesh Gun()
     {

@@ -189,9 +189,12 @@ public static class GameplayHud
 
     private static void BuildStartDialog(SceneObject c, UIController ui, Parts parts, Picture rounded)
     {
-        var box = Dialog(c, "LevelsStartDialog", "任务 Mission", rounded, 330f);
+        // Tall enough for the longest orders (level 11's: two lines of Chinese, four of English) above the keys line.
+        var box = Dialog(c, "LevelsStartDialog", "任务 Mission", rounded, 390f);
         ui.levelsStartDialog = box.Transform.Parent!.Owner;
         var body = DialogBody(box, "StartLevelText", "");
+        // The keys line sits under the orders here.
+        body.Owner.GetComponent<RectTransform>()!.Stretch(30f, 66f, 30f, 140f);
         ui.startLevelText = body;
         // The title and the orders type themselves out when the dialog first opens.
         box.Transform.Find("Title")!.Owner.AddComponent<TyperWriter>().textTimer = 0.07f;
