@@ -297,6 +297,8 @@ public sealed unsafe class RaylibBackend : IBackend, IWindowReport
         Stats.UiMs = (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         audio!.Update(runtime);
         Stats.DrawCalls = world!.DrawCalls;
+        Stats.MeshUploads = cache!.Uploads;
+        cache.Uploads = 0;
         Stats.StaticBatches = world.StaticBatchCount;
         Stats.UiElements = ui.Drawn;
         Stats.Glyphs = text!.GlyphsDrawn;

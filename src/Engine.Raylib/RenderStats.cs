@@ -12,6 +12,9 @@ public sealed class RenderStats
     public double AtlasBuildMs { get; internal set; }
     public bool AudioDevice { get; internal set; }
 
+    /// <summary>Meshes the last frame uploaded to the GPU (first use or changed).</summary>
+    public int MeshUploads { get; internal set; }
+
     /// <summary>CPU milliseconds spent issuing the world, the UI, and presenting (swap, which waits for software GL).</summary>
     public double WorldMs { get; internal set; }
     public double UiMs { get; internal set; }

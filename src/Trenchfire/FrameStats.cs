@@ -1,7 +1,7 @@
 // For the fps benchmark (TRENCHFIRE_FRAME_STATS=1): records every frame's wall time and draw calls once a level
 // is playing, and prints them when the run ends, so the bench measures the real game in its own process.
 // With TRENCHFIRE_FRAME_STATS=parts it also keeps where each frame went (world, interface, swap, compiling,
-// collections), to find what a slow frame paid for; compiling counts only what the game thread waited for.
+// collections, meshes uploaded), to find what a slow frame paid for; compiling counts only what the game thread waited for.
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
@@ -21,6 +21,7 @@ internal sealed class FrameStats
     private readonly float[]? present;
     private readonly float[]? jit;
     private readonly int[]? gcs;
+    private readonly int[]? uploads;
     private readonly RaylibBackend? window;
     private int count;
     private long last;
@@ -37,6 +38,7 @@ internal sealed class FrameStats
         present = new float[Capacity];
         jit = new float[Capacity];
         gcs = new int[Capacity];
+        uploads = new int[Capacity];
     }
 
     public static FrameStats? FromEnvironment(RaylibBackend? window) => Environment.GetEnvironmentVariable("TRENCHFIRE_FRAME_STATS") switch
@@ -46,11 +48,13 @@ internal sealed class FrameStats
         _ => null,
     };
 
-    /// <summary>After each frame; frames before the level scene is active (menus, the load itself) are not kept.</summary>
+    /// <summary>After each frame; frames before the level scene is active (menus, the load itself) or while another
+    /// load runs are not kept.</summary>
     public void AfterFrame(Runtime runtime)
     {
         long now = Stopwatch.GetTimestamp();
-        if (!string.Equals(runtime.Scenes.ActiveScene.Name, "Gameplay", StringComparison.Ordinal))
+        // The next level's loading frames (after a win, a replay) are not play either.
+        if (!string.Equals(runtime.Scenes.ActiveScene.Name, "Gameplay", StringComparison.Ordinal) || runtime.Scenes.HasPendingLoad)
         {
             last = 0;
             return;
@@ -72,6 +76,7 @@ internal sealed class FrameStats
                 world![count] = (float)(s?.WorldMs ?? 0);
                 ui![count] = (float)(s?.UiMs ?? 0);
                 present![count] = (float)(s?.PresentMs ?? 0);
+                uploads![count] = s?.MeshUploads ?? 0;
                 var j = JitInfo.GetCompilationTime(currentThread: true);
                 jit[count] = (float)(j - jitAt).TotalMilliseconds;
                 jitAt = j;
@@ -106,6 +111,9 @@ internal sealed class FrameStats
         Line(sb, "frame_jit_ms:", jit);
         sb.Clear().Append("frame_gc0:");
         for (int i = 0; i < count; i++) sb.Append(' ').Append(gcs![i]);
+        Console.WriteLine(sb.ToString());
+        sb.Clear().Append("frame_uploads:");
+        for (int i = 0; i < count; i++) sb.Append(' ').Append(uploads![i]);
         Console.WriteLine(sb.ToString());
     }
 

@@ -20,6 +20,9 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public int MeshCount => meshes.Count;
 
+    /// <summary>Meshes uploaded (first use or a new version) since the count was last taken.</summary>
+    public int Uploads { get; set; }
+
     public GpuMesh Get(Engine.Mesh mesh)
     {
         if (mesh.BackendData is GpuMesh g && g.Version == mesh.Version) return g;
@@ -28,6 +31,7 @@ internal sealed unsafe class GpuCache : IDisposable
             if (old.Valid) RL.UnloadMesh(old.Mesh);
             meshes.Remove(old);
         }
+        Uploads++;
         var gm = new GpuMesh { Mesh = Upload(mesh), Version = mesh.Version, Valid = true, Owner = new WeakReference<Engine.Mesh>(mesh) };
         mesh.BackendData = gm;
         meshes.Add(gm);

@@ -20,7 +20,8 @@ public sealed class SceneManager
 
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<SceneEntry> BuildList => entries;
-    internal bool HasPendingLoad => pending is not null || pendingAsync is not null;
+    /// <summary>A switch or an asynchronous load is under way (a loading screen's frames).</summary>
+    public bool HasPendingLoad => pending is not null || pendingAsync is not null;
 
     /// <summary>Where a new root object goes: the scene being built in steps, else the active scene.</summary>
     internal Scene CreationScene => building ?? ActiveScene;

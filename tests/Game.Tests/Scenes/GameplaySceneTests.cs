@@ -80,6 +80,25 @@ public sealed class GameplaySceneTests
         Assert.True(orders.Height >= 6f * 26f * (orders.Width / 500f), $"{width}x{height}: orders {orders}");
     }
 
+    // Level 11 lists eleven kinds: at a large interface scale the list is drawn smaller rather than over the
+    // health read-out; where it fits it keeps its size.
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.5f, true)]
+    public void TheItemListEndsAboveTheHealthReadOut(float uiScale, bool shrunk)
+    {
+        using var f = Load(10);
+        f.Runner.Runtime.Platform.Window.UiScale = uiScale;
+        UIController.instence!.OnCLickLevelStart();
+        f.Runner.Frames(3);
+        var list = f.Runner.FindPath("GameplayRoot/HudCanvas/ItemsList")!;
+        var health = f.Runner.FindPath("GameplayRoot/HudCanvas/Health")!.GetComponent<RectTransform>()!.ScreenRect;
+        var rect = list.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(list.ActiveInHierarchy);
+        Assert.True(rect.Bottom <= health.Y, $"list {rect} over health {health}");
+        Assert.Equal(shrunk, list.Transform.LocalScale.X < 0.999f);
+    }
+
     [Fact]
     public void EveryHudFieldIsWired()
     {

@@ -100,7 +100,10 @@ public static class SandboxProps
         var rect = ui.ItemsList!.GetComponent<RectTransform>()!;
         rect.AnchoredPosition = new Vector2(16f, 16f);
         rect.SizeDelta = new Vector2(270f, 680f);
-        ui.ItemsList.GetComponent<ItemPanelFit>()!.maxHeight = 690f;
+        var fit = ui.ItemsList.GetComponent<ItemPanelFit>()!;
+        fit.maxHeight = 690f;
+        // No read-outs under it in the props room.
+        fit.bottomRoom = 16f;
         ui.ItemsList.SetActive(true);
         return ui;
     }
