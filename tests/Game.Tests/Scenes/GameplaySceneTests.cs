@@ -99,6 +99,62 @@ public sealed class GameplaySceneTests
         Assert.Equal(shrunk, list.Transform.LocalScale.X < 0.999f);
     }
 
+    // Late in level 11 more kinds join the list (up to every kind there is); at any window and interface scale it
+    // must still end above the health read-out, keep every row inside the panel and stay readable.
+    [Theory]
+    [InlineData(1280, 720, 1f, 3)]
+    [InlineData(1280, 720, 1f, 19)]
+    [InlineData(1920, 1080, 1f, 19)]
+    [InlineData(1024, 576, 1f, 19)]
+    [InlineData(800, 600, 1f, 19)]
+    [InlineData(1280, 720, 1.5f, 19)]
+    public void ALongItemListStaysAboveTheHealthReadOutAndReadable(int width, int height, float uiScale, int kinds)
+    {
+        using var f = Load(10);
+        f.Runner.Backend.ScreenWidth = width;
+        f.Runner.Backend.ScreenHeight = height;
+        f.Runner.Runtime.Platform.Window.UiScale = uiScale;
+        var ui = UIController.instence!;
+        ui.OnCLickLevelStart();
+        for (int k = 0; k < kinds; k++) ui.InitialiseItem((Constants.ItemId)k);
+        // The first two kinds are finished: they are the first to make way.
+        ui.ItemDestroyed((Constants.ItemId)0);
+        ui.ItemDestroyed((Constants.ItemId)1);
+        f.Runner.Frames(3);
+        var list = f.Runner.FindPath("GameplayRoot/HudCanvas/ItemsList")!;
+        var health = f.Runner.FindPath("GameplayRoot/HudCanvas/Health")!.GetComponent<RectTransform>()!.ScreenRect;
+        var rect = list.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(list.ActiveInHierarchy);
+        Assert.True(rect.Bottom <= health.Y + 0.5f, $"{width}x{height}: list {rect} over health {health}");
+        var names = new List<Text>();
+        int hidden = 0, hiddenPending = 0, shownDone = 0;
+        foreach (var row in ui.itemList!)
+        {
+            var rowRect = row.item!.GetComponent<RectTransform>()!.ScreenRect;
+            if (!row.item.ActiveInHierarchy)
+            {
+                hidden++;
+                if (row.itemCount > 0) hiddenPending++;
+                continue;
+            }
+            if (row.itemCount <= 0) shownDone++;
+            Assert.True(rowRect.Y >= rect.Y - 0.5f && rowRect.Bottom <= rect.Bottom + 0.5f, $"{width}x{height}: row {rowRect} outside the panel {rect}");
+            var name = row.item.Transform.GetChild(0).Owner.GetComponent<Text>()!;
+            // A row's name at least 12 px high on the screen.
+            Assert.True(name.DrawScale * name.FontSize >= 12f, $"{width}x{height}: names drawn at {name.DrawScale * name.FontSize:0.0} px");
+            names.Add(name);
+        }
+        Assert.NotEmpty(names);
+        Assert.False(hiddenPending > 0 && shownDone > 0, $"{width}x{height}: a pending row is left out while a finished one shows");
+        var more = list.Transform.Find("More")!.Owner;
+        Assert.Equal(hidden > 0, more.ActiveInHierarchy);
+        if (hidden > 0)
+        {
+            Assert.Equal("+" + hidden + " 更多 more", more.GetComponent<Text>()!.Value);
+            Assert.True(more.GetComponent<RectTransform>()!.ScreenRect.Bottom <= rect.Bottom + 0.5f);
+        }
+    }
+
     [Fact]
     public void EveryHudFieldIsWired()
     {

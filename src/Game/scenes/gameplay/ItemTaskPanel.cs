@@ -44,6 +44,12 @@ public static class ItemTaskPanel
         ui.itemListParent = list.Owner;
         var fit = panel.GetComponent<ItemPanelFit>() ?? panel.AddComponent<ItemPanelFit>();
         fit.list = list;
+        // Under the rows when some are left out of a list too long for the screen.
+        var more = Ui.Label(panel, "More", "", 18f, TextAnchor.MiddleLeft);
+        more.Owner.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(16f, -fit.footer), new Vector2(220f, fit.moreHeight));
+        more.Color = Title;
+        more.Owner.SetActive(false);
+        fit.more = more;
 
         // The template stays hidden inside the panel; each kind's row is a copy under the list.
         var row = Ui.Element(panel, "ItemRow");

@@ -102,8 +102,8 @@ public static class SandboxProps
         rect.SizeDelta = new Vector2(270f, 680f);
         var fit = ui.ItemsList.GetComponent<ItemPanelFit>()!;
         fit.maxHeight = 690f;
-        // No read-outs under it in the props room.
-        fit.bottomRoom = 16f;
+        // Clear of the range's health read-out at the bottom left, which shows through from the other canvas.
+        fit.bottomRoom = 64f;
         ui.ItemsList.SetActive(true);
         return ui;
     }
