@@ -193,4 +193,29 @@ public sealed class MainMenuTests
             }
         }
     }
+
+    // The row of links under the menu: at a 4:3 window the six buttons ran off the right edge.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    public void TheRowOfLinksStaysOnTheScreenWithoutOverlaps(int width, int height)
+    {
+        using var f = new MenuFixture();
+        f.Runner.Backend.ScreenWidth = width;
+        f.Runner.Backend.ScreenHeight = height;
+        f.Runner.Frames(2);
+        var links = f.Find("MainCanvas/Menu/MainMenu/Links")!;
+        var rects = new List<UiRect>();
+        foreach (var t in links.Transform.Children)
+            if (t.Owner.ActiveInHierarchy && t.Owner.GetComponent<Button>() is not null) rects.Add(t.Owner.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.Equal(6, rects.Count);
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            Assert.True(r.X >= 0f && r.X + r.Width <= width && r.Bottom <= height, $"{width}x{height}: link {i} at {r}");
+            if (i > 0) Assert.True(rects[i - 1].X + rects[i - 1].Width <= r.X, $"{width}x{height}: link {i} overlaps the one before");
+        }
+    }
 }

@@ -49,12 +49,12 @@ public static class LinkControls
         return dialog;
     }
 
-    /// <summary>Adds the social page and share buttons to the links row (the links' component sits on the row).</summary>
+    /// <summary>Adds the social page and share buttons to the links row from the given slot on (the links' component sits on the row).</summary>
     public static void AddLinkButtons(SceneObject links, Func<SceneObject, string, string, string, Action, float, Button> link, float x)
     {
         var menuLinks = links.AddComponent<MainMenuButton>();
         var share = links.AddComponent<ShareChanged>();
         link(links, "FacebookButton", "社交主页", "Social", menuLinks.FacebookClick, x);
-        link(links, "ShareButton", "分享截图", "Share", share.Clicked, x + 180f);
+        link(links, "ShareButton", "分享截图", "Share", share.Clicked, x + 1f);
     }
 }

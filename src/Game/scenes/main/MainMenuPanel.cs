@@ -33,23 +33,35 @@ public static class MainMenuPanel
         // The settings button's place: it goes in this slot and the exit button moves down to y 264.
         Ui.Element(column.Owner, "SettingsSlot").Place(Vector2.Zero, new Vector2(0f, 182f), new Vector2(340f, 66f));
 
-        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(70f, -24f), new Vector2(1080f, 52f));
+        // The row of links spans the screen between the same margins as the column, its buttons sharing the width, so
+        // a narrower window (4:3) keeps all six on the screen.
+        var links = Ui.Element(panel.Owner, "Links").Place(new Vector2(0f, 1f), new Vector2(64f, -24f), new Vector2(-128f, 52f));
+        links.AnchorMax = Vector2.One;
         Link(links.Owner, "RateUsButton", "评分", "Rate us", ui.OnClickRateUs, 0f);
-        Link(links.Owner, "MoreGamesButton", "更多游戏", "More games", ui.OnClickMoreGames, 180f);
-        Link(links.Owner, "PrivacyButton", "隐私政策", "Privacy", ui.OnClickPrivacyPolicy, 360f);
-        var board = Link(links.Owner, "LeaderboardButton", "排行榜", "Leaderboard", () => { }, 540f);
+        Link(links.Owner, "MoreGamesButton", "更多游戏", "More games", ui.OnClickMoreGames, 1f);
+        Link(links.Owner, "PrivacyButton", "隐私政策", "Privacy", ui.OnClickPrivacyPolicy, 2f);
+        var board = Link(links.Owner, "LeaderboardButton", "排行榜", "Leaderboard", () => { }, 3f);
         var leader = board.Owner.AddComponent<ShowLeaderBoard>();
         board.OnClick.RemoveAllListeners();
         board.OnClick.AddListener(leader.Clicked);
         LeaderboardHint(board);
-        LinkControls.AddLinkButtons(links.Owner, Link, 720f);
+        LinkControls.AddLinkButtons(links.Owner, Link, 4f);
         return play;
     }
 
-    private static Button Link(SceneObject parent, string name, string chinese, string english, Action onClick, float x)
+    /// <summary>Buttons in the row of links.</summary>
+    public const int LinkCount = 6;
+
+    // The link in the given slot of the row (0 at the left), with a gap of 12 to the next.
+    private static Button Link(SceneObject parent, string name, string chinese, string english, Action onClick, float slot)
     {
         var b = MenuStyle.Button(parent, name, chinese, english, MenuStyle.Slate, onClick, 20f);
-        MenuStyle.Rect(b).Place(Vector2.Zero, new Vector2(x, 0f), new Vector2(168f, 52f));
+        var rt = MenuStyle.Rect(b);
+        rt.AnchorMin = new Vector2(slot / LinkCount, 0f);
+        rt.AnchorMax = new Vector2((slot + 1f) / LinkCount, 1f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(-12f, 0f);
         return b;
     }
 
