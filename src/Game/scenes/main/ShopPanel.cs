@@ -187,6 +187,18 @@ public static class ShopPanel
     private static SceneObject GrenadesPanel(SceneObject shop, WeaponSelection ws, SceneObject model)
     {
         var panel = Ui.Element(shop, "GrenadesPanel").Stretch(0f, 72f, 0f, 0f).Owner;
+        // The tab's one kind, shown chosen in the list's place, so the left of the screen reads like the gun tabs.
+        var entry = Ui.Element(panel, "Entry").Place(Vector2.Zero, new Vector2(30f, 0f), new Vector2(296f, 64f));
+        var entryImg = entry.Owner.AddComponent<Image>();
+        entryImg.Picture = ws.selected;
+        entryImg.Type = ImageType.Sliced;
+        entryImg.RaycastTarget = false;
+        var zh = Ui.Label(entry.Owner, "Text", "长柄手雷", 23f, TextAnchor.UpperLeft);
+        MenuStyle.Rect(zh).Stretch(18f, 9f, 18f, 0f);
+        zh.Shadow = true;
+        var en = Ui.Label(entry.Owner, "English", "Stick grenade", 15f, TextAnchor.LowerLeft);
+        MenuStyle.Rect(en).Stretch(18f, 0f, 18f, 9f);
+        en.Color = new Color(0.9f, 0.88f, 0.8f, 0.9f);
         var card = CardBox(panel, "Card", "手雷", "Grenades", "长柄手雷，按住 G 瞄准，松开投掷。 Stick grenades: hold G, let go to throw.");
         var held = Ui.Label(card, "HeldLabel", "持有  Held", 20f, TextAnchor.MiddleLeft);
         MenuStyle.Rect(held).Place(Vector2.Zero, new Vector2(26f, 170f), new Vector2(200f, 50f));
