@@ -18,6 +18,9 @@ public static class LinkControls
         view.cardRow = Ui.Element(box, "Catalogue").Place(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(MoreGamesSize.X - 60f, 330f));
         view.emptyText = MenuStyle.Body(box, "Empty", MoreGamesView.EmptyText, 110f, 120f, 26f);
         view.emptyText.Color = MenuStyle.Sand;
+        // The empty catalogue keeps the cards' frame, so the large dialog does not look unfinished.
+        var frame = Ui.Panel(view.emptyText.Owner, "Frame", MenuStyle.Khaki.WithAlpha(0.35f), Pictures.RoundedRect(48, 12, Color.Clear, Color.White, 2));
+        frame.RaycastTarget = false;
 
         var social = SocialDialog(canvas);
         MenuStyle.DialogButton(box, "StoreButton", "全部游戏", "All our games", MenuStyle.Olive, () =>
