@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trenchfire.Engine;
 
 namespace Trenchfire.Game.Tests.Menus;
@@ -82,6 +83,8 @@ public sealed class MainMenuTests
         using var log = Log.Capture();
         Assert.True(f.Press("MainCanvas/Menu/Cash/AddCash"));
         Assert.True(f.Shown("MainCanvas/Store"));
+        // The card writes its cash as the counter does, plain digits.
+        Assert.Equal(cash.ToString(CultureInfo.InvariantCulture), f.Text("MainCanvas/Store/Box/Bundle" + bundle + "/Amount"));
         Assert.True(f.Press("MainCanvas/Store/Box/Bundle" + bundle));
         Assert.Equal(5000 + cash, f.Store.OnDisk()["PlayerTotalCash"].Int);
         Assert.False(f.Shown("MainCanvas/Store"));

@@ -1,5 +1,4 @@
 // The store panel: four cash bundles, each paid for by watching a video, and a close button.
-using System.Globalization;
 using System.Numerics;
 using Trenchfire.Engine;
 using Trenchfire.Game.Art;
@@ -35,7 +34,7 @@ public static class StorePanel
                 img.Picture = coin;
                 img.RaycastTarget = false;
             }
-            var amount = Ui.Label(card.Owner, "Amount", b.Cash.ToString("N0", CultureInfo.InvariantCulture), 34f);
+            var amount = Ui.Label(card.Owner, "Amount", CashFormat.Of(b.Cash), 34f);
             MenuStyle.Rect(amount).Place(new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(200f, 40f));
             amount.Color = MenuStyle.Gold;
             amount.Shadow = true;
