@@ -58,15 +58,21 @@ internal static class SurfaceTiles
         return Vector3.Lerp(warm * 0.92f, warm, Fbm(u, v, 6, 2, 6)) * k;
     }
 
+    // A running-bond cell: rows of h px, each row shifted half a w px unit; the unit's column and row and the
+    // pixel's place inside it, wrapped so the tile repeats.
+    private static (int Col, int Row, int X, int Y) Bond(int x, int y, int w, int h)
+    {
+        int yy = Wrap(y, Pixels), row = yy / h;
+        int sx = Wrap(x + (row % 2) * (w / 2), Pixels);
+        return (sx / w, row, sx % w, yy % h);
+    }
+
     // Bricks of 28 x 8 px in running bond (a metre holds four across and fourteen rows), mortar between.
     private static Vector3 Brick(int x, int y, float u, float v)
     {
         const int w = 28, h = 8;
         // Shifted so the tile's edges cut through bricks, not along a joint.
-        int yy = Wrap(y + 3, Pixels), row = yy / h;
-        int sx = Wrap(x + 7 + (row % 2) * (w / 2), Pixels);
-        int col = sx / w;
-        int bx = sx % w, by = yy % h;
+        var (col, row, bx, by) = Bond(x + 7, y + 3, w, h);
         float grain = Value(u, v, 56, 21);
         if (bx < 2 || by < 2)
             return new Vector3(0.62f, 0.56f, 0.5f) * (0.85f + 0.25f * grain);
@@ -103,10 +109,7 @@ internal static class SurfaceTiles
     private static Vector3 RoofTiles(int x, int y, float u, float v)
     {
         const int w = 14, h = 14;
-        int yy = Wrap(y + 5, Pixels), row = yy / h;
-        int sx = Wrap(x + 4 + (row % 2) * (w / 2), Pixels);
-        int col = sx / w;
-        int tx = sx % w, ty = yy % h;
+        var (col, row, tx, ty) = Bond(x + 4, y + 5, w, h);
         float tone = 0.82f + 0.32f * Hash(col, row, 41);
         float round = 0.8f + 0.2f * MathF.Sin(MathF.PI * (tx + 0.5f) / w);
         float shade = 0.55f + 0.45f * Smooth(0f, 6f, ty);
@@ -168,10 +171,7 @@ internal static class SurfaceTiles
     private static Vector3 Stone(int x, int y, float u, float v)
     {
         const int w = 56, h = 28;
-        int yy = Wrap(y + 9, Pixels), row = yy / h;
-        int sx = Wrap(x + 17 + (row % 2) * (w / 2), Pixels);
-        int col = sx / w;
-        int bx = sx % w, by = yy % h;
+        var (col, row, bx, by) = Bond(x + 17, y + 9, w, h);
         float grain = Fbm(u, v, 8, 3, 91);
         if (bx < 2 || by < 2) return new Vector3(0.7f, 0.68f, 0.64f) * (0.8f + 0.2f * grain);
         float tone = 0.85f + 0.25f * Hash(col, row, 92);
